@@ -1,0 +1,56 @@
+using System.Globalization;
+
+namespace Cellbrawl.Engine;
+
+/// <summary>Replaces a file so that a crash at any moment leaves either the old or the new content, never a mix.</summary>
+internal static class AtomicFile
+{
+    public static string TempPathFor(string path) => path + ".tmp";
+
+    /// <param name="beforeRename">Runs after the temporary file is on disk and before it replaces the old one (tests
+    /// throw from it to play a crash at the worst moment).</param>
+    public static void Write(string path, ReadOnlySpan<byte> content, Action? beforeRename = null)
+    {
+        string temp = TempPathFor(path);
+        try
+        {
+            // Unbuffered, so the bytes go straight to the kernel; Flush(true) is the fsync.
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                stream.Write(content);
+                stream.Flush(flushToDisk: true);
+            }
+            beforeRename?.Invoke();
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Renames a file that cannot be used to "{path}.{reason}-{local time}" so that nothing is lost; returns the new path.
+    /// </summary>
+    public static string MoveAside(string path, string reason)
+    {
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string target = $"{path}.{reason}-{stamp}";
+        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++) target = $"{path}.{reason}-{stamp}-{n}";
+        File.Move(path, target);
+        return target;
+    }
+
+    static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception)
+        {
+            // Best effort: a stale temporary file is overwritten by the next write and never read.
+        }
+    }
+}

@@ -1,0 +1,93 @@
+using System.Reflection;
+
+namespace Cellbrawl.Engine;
+
+public sealed record PlatformOptions
+{
+    /// <summary>The folder from <c>--data-dir</c>; null for the default (<see cref="DataFolders.Default()"/>).</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>The game's assembly, whose informational version is the application's version text.</summary>
+    public Assembly? AppAssembly { get; init; }
+
+    public int TargetFrameRate { get; init; } = 60;
+
+    public bool ConsoleLog { get; init; } = true;
+
+    public bool FileLog { get; init; } = true;
+
+    /// <summary>Where to look for the machine id; null for the system's files.</summary>
+    public IReadOnlyList<string>? MachineIdPaths { get; init; }
+}
+
+/// <summary>
+/// Sets up the platform layer for one world: the data folder, the device facts, the log sinks, the main-thread
+/// dispatcher and the preference store. At shutdown it takes its log sinks away again.
+/// </summary>
+public sealed class Platform : IEngineSystem
+{
+    readonly List<ILogSink> sinks = new();
+
+    Platform(string dataFolder, MainThreadDispatcher dispatcher)
+    {
+        DataFolder = dataFolder;
+        Dispatcher = dispatcher;
+    }
+
+    public string DataFolder { get; }
+
+    public MainThreadDispatcher Dispatcher { get; }
+
+    public FilePreferenceStore Preferences { get; private set; } = null!;
+
+    public FileLogSink? LogFile { get; private set; }
+
+    public static Platform Install(World world, PlatformOptions? options = null)
+    {
+        options ??= new PlatformOptions();
+        string folder = DataFolders.Resolve(options.DataFolder);
+        var platform = new Platform(folder, MainThreadDispatcher.Install(world));
+
+        if (options.ConsoleLog) platform.AddSink(new ConsoleLogSink());
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"platform: cannot create the data folder {folder} ({e.Message}); nothing will be kept after this run");
+        }
+        if (options.FileLog)
+        {
+            var file = new FileLogSink(FileLogSink.PathIn(folder));
+            if (file.IsOpen)
+            {
+                platform.LogFile = file;
+                platform.AddSink(file);
+            }
+        }
+
+        Device.DataFolder = folder;
+        Device.AppVersion = AppVersion.Of(options.AppAssembly ?? Assembly.GetEntryAssembly());
+        Device.TargetFrameRate = Math.Max(1, options.TargetFrameRate);
+        Device.UniqueIdentifier = DeviceIdentifier.Resolve(folder, options.MachineIdPaths);
+        Log.Info($"platform: version {Device.AppVersion}, data folder {folder}");
+
+        platform.Preferences = FilePreferenceStore.Install(world, folder);
+        // Added after the store, so its last write at shutdown can still be logged to the file.
+        return world.AddSystem(platform);
+    }
+
+    void AddSink(ILogSink sink)
+    {
+        sinks.Add(sink);
+        Log.AddSink(sink);
+    }
+
+    void IEngineSystem.OnShutdown()
+    {
+        foreach (var sink in sinks) Log.RemoveSink(sink);
+        sinks.Clear();
+        LogFile?.Dispose();
+    }
+}
