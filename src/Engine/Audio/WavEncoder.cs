@@ -1,0 +1,40 @@
+using System.Buffers.Binary;
+
+namespace Cellbrawl.Engine;
+
+/// <summary>Writes a clip as a 16-bit PCM WAV file: the 44-byte RIFF header, then the samples.</summary>
+public static class WavEncoder
+{
+    public const int HeaderSize = 44;
+
+    public static byte[] Encode(AudioClip clip)
+    {
+        int dataSize = checked(clip.Samples.Length * 2);
+        var bytes = new byte[HeaderSize + dataSize];
+        var span = bytes.AsSpan();
+        "RIFF"u8.CopyTo(span);
+        BinaryPrimitives.WriteInt32LittleEndian(span[4..], 36 + dataSize);
+        "WAVE"u8.CopyTo(span[8..]);
+        "fmt "u8.CopyTo(span[12..]);
+        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
+        BinaryPrimitives.WriteInt16LittleEndian(span[22..], (short)clip.Channels);
+        BinaryPrimitives.WriteInt32LittleEndian(span[24..], clip.SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(span[28..], clip.SampleRate * clip.Channels * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(span[32..], (short)(clip.Channels * 2));
+        BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
+        "data"u8.CopyTo(span[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataSize);
+
+        var samples = clip.Samples;
+        for (int i = 0; i < samples.Length; i++)
+            BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderSize + i * 2)..], ToPcm16(samples[i]));
+        return bytes;
+    }
+
+    internal static short ToPcm16(float sample)
+    {
+        if (float.IsNaN(sample)) return 0;
+        return (short)MathF.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue);
+    }
+}

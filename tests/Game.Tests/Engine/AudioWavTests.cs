@@ -1,0 +1,58 @@
+using Cellbrawl.Engine;
+
+namespace Cellbrawl.Tests.Engine;
+
+public sealed class AudioWavTests
+{
+    [Fact]
+    public void A_known_clip_encodes_to_the_exact_header_and_samples()
+    {
+        var clip = new AudioClip("known", 8000, 1, new[] { 0f, 1f, -1f, 0.5f, 2f, float.NaN });
+
+        byte[] expected =
+        {
+            (byte)'R', (byte)'I', (byte)'F', (byte)'F', 48, 0, 0, 0, (byte)'W', (byte)'A', (byte)'V', (byte)'E',
+            (byte)'f', (byte)'m', (byte)'t', (byte)' ', 16, 0, 0, 0, 1, 0, 1, 0,
+            0x40, 0x1F, 0, 0, 0x80, 0x3E, 0, 0, 2, 0, 16, 0,
+            (byte)'d', (byte)'a', (byte)'t', (byte)'a', 12, 0, 0, 0,
+            0, 0, 0xFF, 0x7F, 0x01, 0x80, 0x00, 0x40, 0xFF, 0x7F, 0, 0,
+        };
+        Assert.Equal(expected, WavEncoder.Encode(clip));
+    }
+
+    [Fact]
+    public void A_stereo_clip_round_trips_within_16_bit_precision()
+    {
+        var samples = Enumerable.Range(0, 2000).Select(i => MathF.Sin(i * 0.01f) * 0.9f).ToArray();
+        var clip = new AudioClip("stereo", 22050, 2, samples);
+
+        var decoded = WavDecoder.Decode(WavEncoder.Encode(clip), "stereo");
+
+        Assert.Equal((22050, 2, 1000), (decoded.SampleRate, decoded.Channels, decoded.FrameCount));
+        for (int i = 0; i < samples.Length; i++) Assert.Equal(samples[i], decoded.Samples[i], 0.0001f);
+    }
+
+    public static TheoryData<string, byte[], string> BadFiles()
+    {
+        byte[] good = WavEncoder.Encode(new AudioClip("x", 8000, 1, new float[10]));
+        byte[] eightBit = (byte[])good.Clone();
+        eightBit[34] = 8;
+        byte[] overlong = (byte[])good.Clone();
+        overlong[40] = 200;
+        return new TheoryData<string, byte[], string>
+        {
+            { "not RIFF", "hello world!"u8.ToArray(), "not a RIFF/WAVE" },
+            { "8-bit", eightBit, "only 16-bit PCM" },
+            { "data chunk past the end", overlong, "past the end" },
+            { "header only, no data chunk", good[..36], "no data chunk" },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void The_decoder_refuses_what_it_cannot_read_and_says_why(string label, byte[] bytes, string reason)
+    {
+        var e = Assert.Throws<InvalidDataException>(() => WavDecoder.Decode(bytes, label));
+        Assert.Contains(reason, e.Message);
+    }
+}
