@@ -1,0 +1,215 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Cellbrawl.Engine.Raylib;
+
+/// <summary>
+/// Sound through raylib. Each clip is loaded once, on its first play, with a few aliases so that the same clip can
+/// overlap itself. Without an audio device (<see cref="IsAvailable"/> false) nothing is loaded and every call is a no-op.
+/// </summary>
+public sealed unsafe class RaylibAudioOutput : IAudioOutput
+{
+    public const int DefaultVoicesPerClip = 4;
+
+    readonly Dictionary<AudioClip, ClipVoices> clips = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<int, (ClipVoices Clip, int Slot)> voices = new();
+    readonly List<int> retired = new();
+    readonly int voicesPerClip;
+    int nextVoice = 1;
+    Music music;
+    byte* musicData;
+    bool musicLoaded, musicPlaying, disposed;
+
+    RaylibAudioOutput(bool available, int voicesPerClip)
+    {
+        IsAvailable = available;
+        this.voicesPerClip = voicesPerClip;
+    }
+
+    /// <summary>Opens the audio device; on a machine without one the output stays silent.</summary>
+    public static RaylibAudioOutput Open(int voicesPerClip = DefaultVoicesPerClip)
+    {
+        RL.InitAudioDevice();
+        // A music stream loads as valid even without a device, so only the device state tells.
+        bool ready = RL.IsAudioDeviceReady();
+        if (!ready) Log.Warning("sound: the audio device could not be opened; playing silently");
+        return new RaylibAudioOutput(ready, Math.Max(1, voicesPerClip));
+    }
+
+    public bool IsAvailable { get; }
+
+    public bool IsMusicPlaying => musicLoaded && musicPlaying;
+
+    /// <summary>Loads a clip ahead of its first play, so the first play does not stall a frame.</summary>
+    public void Preload(AudioClip clip)
+    {
+        if (IsAvailable && !disposed) Voices(clip);
+    }
+
+    public void PlayMusic(AudioClip clip, float volume, bool loop)
+    {
+        if (!IsAvailable || disposed) return;
+        UnloadMusic();
+        byte[] wav = WavEncoder.Encode(clip);
+        // raylib keeps reading the file's memory while the stream plays, so it must not move or be collected.
+        musicData = (byte*)NativeMemory.Alloc((nuint)wav.Length);
+        wav.CopyTo(new Span<byte>(musicData, wav.Length));
+        fixed (byte* type = ".wav\0"u8)
+        {
+            music = RL.LoadMusicStreamFromMemory((sbyte*)type, musicData, wav.Length);
+        }
+        if (!RL.IsMusicValid(music))
+        {
+            Log.Error($"sound: music {clip.Name} could not be loaded");
+            FreeMusicData();
+            return;
+        }
+        musicLoaded = true;
+        music.Looping = loop;
+        RL.SetMusicVolume(music, volume);
+        RL.PlayMusicStream(music);
+        musicPlaying = true;
+    }
+
+    public void SetMusicVolume(float volume)
+    {
+        if (musicLoaded) RL.SetMusicVolume(music, volume);
+    }
+
+    public void StopMusic() => UnloadMusic();
+
+    public int PlaySound(AudioClip clip, float volume)
+    {
+        if (!IsAvailable || disposed) return 0;
+        var set = Voices(clip);
+        if (set == null) return 0;
+        int slot = set.NextSlot();
+        // A slot taken from a sound still playing ends that voice.
+        if (set.VoiceIds[slot] != 0) voices.Remove(set.VoiceIds[slot]);
+        int id = nextVoice++;
+        set.VoiceIds[slot] = id;
+        voices[id] = (set, slot);
+        var sound = set.Aliases[slot];
+        RL.StopSound(sound);
+        RL.SetSoundVolume(sound, volume);
+        RL.PlaySound(sound);
+        return id;
+    }
+
+    public bool IsPlaying(int voice) =>
+        voices.TryGetValue(voice, out var v) && RL.IsSoundPlaying(v.Clip.Aliases[v.Slot]);
+
+    public void SetVoiceVolume(int voice, float volume)
+    {
+        if (voices.TryGetValue(voice, out var v)) RL.SetSoundVolume(v.Clip.Aliases[v.Slot], volume);
+    }
+
+    public void Update(float deltaSeconds)
+    {
+        if (!IsAvailable || disposed) return;
+        if (musicLoaded && musicPlaying)
+        {
+            RL.UpdateMusicStream(music);
+            if (!RL.IsMusicStreamPlaying(music)) musicPlaying = false;
+        }
+        foreach (var (id, v) in voices)
+            if (!RL.IsSoundPlaying(v.Clip.Aliases[v.Slot])) retired.Add(id);
+        for (int i = 0; i < retired.Count; i++)
+        {
+            var v = voices[retired[i]];
+            v.Clip.VoiceIds[v.Slot] = 0;
+            voices.Remove(retired[i]);
+        }
+        retired.Clear();
+    }
+
+    ClipVoices? Voices(AudioClip clip)
+    {
+        if (clips.TryGetValue(clip, out var set)) return set;
+        var wave = RL.LoadWaveFromMemory(".wav", WavEncoder.Encode(clip));
+        if (!RL.IsWaveValid(wave))
+        {
+            Log.Error($"sound: clip {clip.Name} could not be loaded");
+            return null;
+        }
+        var sound = RL.LoadSoundFromWave(wave);
+        RL.UnloadWave(wave);
+        set = new ClipVoices(sound, voicesPerClip);
+        for (int i = 0; i < voicesPerClip; i++) set.Aliases[i] = RL.LoadSoundAlias(sound);
+        clips[clip] = set;
+        return set;
+    }
+
+    void UnloadMusic()
+    {
+        if (musicLoaded)
+        {
+            RL.StopMusicStream(music);
+            RL.UnloadMusicStream(music);
+            musicLoaded = false;
+        }
+        musicPlaying = false;
+        FreeMusicData();
+    }
+
+    void FreeMusicData()
+    {
+        if (musicData == null) return;
+        NativeMemory.Free(musicData);
+        musicData = null;
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        if (!IsAvailable) return;
+        UnloadMusic();
+        foreach (var set in clips.Values)
+        {
+            foreach (var alias in set.Aliases) RL.UnloadSoundAlias(alias);
+            RL.UnloadSound(set.Sound);
+        }
+        clips.Clear();
+        voices.Clear();
+        RL.CloseAudioDevice();
+    }
+
+    /// <summary>One loaded clip and the aliases that let it overlap itself.</summary>
+    sealed class ClipVoices
+    {
+        int next;
+
+        public ClipVoices(Sound sound, int count)
+        {
+            Sound = sound;
+            Aliases = new Sound[count];
+            VoiceIds = new int[count];
+        }
+
+        public Sound Sound { get; }
+
+        public Sound[] Aliases { get; }
+
+        /// <summary>The voice each alias plays now, 0 for none.</summary>
+        public int[] VoiceIds { get; }
+
+        /// <summary>A free alias if there is one, else the one started longest ago.</summary>
+        public int NextSlot()
+        {
+            for (int i = 0; i < Aliases.Length; i++)
+            {
+                int slot = (next + i) % Aliases.Length;
+                if (!RL.IsSoundPlaying(Aliases[slot]))
+                {
+                    next = (slot + 1) % Aliases.Length;
+                    return slot;
+                }
+            }
+            int oldest = next;
+            next = (next + 1) % Aliases.Length;
+            return oldest;
+        }
+    }
+}
