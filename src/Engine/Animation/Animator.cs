@@ -15,7 +15,7 @@ public sealed partial class Animator : Component
     ModelPose? pose;
     AnimatorState? current;
     float speed = 1f;
-    bool bound, wasDisabled;
+    bool bound, wasDisabled, warnedUnbound;
 
     internal bool Registered;
 
@@ -79,7 +79,7 @@ public sealed partial class Animator : Component
     {
         if (!wasDisabled) return;
         wasDisabled = false;
-        if (!KeepStateOnDisable && controller != null) Reset();
+        if (!KeepStateOnDisable && bound) Reset();
     }
 
     protected internal override void OnDisable() => wasDisabled = true;
@@ -90,27 +90,25 @@ public sealed partial class Animator : Component
     {
         pose?.RestoreTouched();
         current = null;
-        bound = controller != null;
-        if (controller == null)
-        {
-            values = Array.Empty<ParameterValue>();
-            behaviours = Array.Empty<StateMachineBehaviour[]>();
-            pose = null;
-            return;
-        }
+        bound = false;
+        values = Array.Empty<ParameterValue>();
+        behaviours = Array.Empty<StateMachineBehaviour[]>();
+        pose = null;
+        if (controller == null) return;
         controller.Seal();
-        values = new ParameterValue[controller.Parameters.Count];
         var states = controller.States;
-        behaviours = new StateMachineBehaviour[states.Count][];
+        var made = new StateMachineBehaviour[states.Count][];
         for (int i = 0; i < states.Count; i++)
         {
             var factories = states[i].BehaviourFactories;
-            var made = new StateMachineBehaviour[factories.Count];
-            for (int j = 0; j < made.Length; j++) made[j] = factories[j]();
-            behaviours[i] = made;
+            made[i] = new StateMachineBehaviour[factories.Count];
+            for (int j = 0; j < factories.Count; j++) made[i][j] = factories[j]();
         }
+        behaviours = made;
+        values = new ParameterValue[controller.Parameters.Count];
         pose = new ModelPose(SceneObject, controller.Parts, out string? missing);
         if (missing != null) Log.Warning($"animator on {SceneObject.Name}: controller {controller.Name} poses parts that the model lacks: {missing}");
+        bound = true;
         Reset();
     }
 
@@ -190,7 +188,9 @@ public sealed partial class Animator : Component
     {
         if (!EnsureBound())
         {
-            Log.Warning($"animator on {SceneObject.Name} has no controller; parameter \"{name}\" ignored");
+            // Once, not on every call of a per-frame setter.
+            if (!warnedUnbound) Log.Warning($"animator on {SceneObject.Name} has no controller; parameter \"{name}\" ignored");
+            warnedUnbound = true;
             return -1;
         }
         int i = controller!.FindParameter(name);

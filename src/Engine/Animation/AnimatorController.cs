@@ -86,7 +86,9 @@ public sealed class AnimatorController
             throw new ArgumentOutOfRangeException(nameof(speed), speed, $"controller {Name}: state \"{name}\" needs a speed of 0 or more");
         var state = new AnimatorState(this, states.Count, name, clip, speed);
         states.Add(state);
+        // Both spellings are keys, so a lookup by full name needs no string work.
         stateByName[name] = state;
+        stateByName[state.FullName] = state;
         defaultState ??= state;
         return state;
     }
@@ -102,13 +104,7 @@ public sealed class AnimatorController
     }
 
     /// <summary>Finds a state by its name, with or without the layer prefix ("Idle", "Base Layer.Idle").</summary>
-    public AnimatorState? FindState(string name)
-    {
-        if (stateByName.TryGetValue(name, out var s)) return s;
-        if (name.Length > BaseLayerName.Length + 1 && name[BaseLayerName.Length] == '.' && name.StartsWith(BaseLayerName, StringComparison.Ordinal))
-            return stateByName.GetValueOrDefault(name[(BaseLayerName.Length + 1)..]);
-        return null;
-    }
+    public AnimatorState? FindState(string name) => stateByName.GetValueOrDefault(name);
 
     public int FindParameter(string name) => parameterIndex.TryGetValue(name, out int i) ? i : -1;
 

@@ -4,6 +4,8 @@ namespace Cellbrawl.Engine;
 /// Finds the trigger contacts of each fixed step. A contact is a pair of enabled volumes on active objects that
 /// overlap now but did not in the previous step; both objects hear of it once through
 /// <see cref="Component.OnTriggerEnter"/>. Separating, disabling or destroying either volume ends the contact.
+/// The engine's own volumes (<see cref="SphereCollider"/>, <see cref="BoxCollider"/>) take part; volumes on the
+/// same object never touch each other.
 /// </summary>
 public sealed class PhysicsSystem : IEngineSystem
 {

@@ -111,6 +111,22 @@ public sealed class AnimationStateTests : IDisposable
     }
 
     [Fact]
+    public void A_model_driven_before_its_animator_awoke_keeps_what_it_was_told()
+    {
+        Animator a;
+        using (host.World.BeginConstruction())
+        {
+            a = Model(UnitController());
+            a.Play("Victory");
+            a.SetInteger("stage", 4);
+        }
+        host.Step();
+        Assert.Equal("Victory", a.CurrentState!.Name);
+        Assert.Equal(4, a.GetInteger("stage"));
+        Assert.Equal(1 / 60f, a.StateTime, 4);
+    }
+
+    [Fact]
     public void An_exit_time_transition_waits_for_the_end_of_the_clip()
     {
         var controller = UnitController(c => c.States[3].AddTransition(c.States[0], exitTime: 1f));
