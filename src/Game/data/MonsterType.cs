@@ -1,0 +1,7 @@
+namespace Cellbrawl;
+
+public enum MonsterType
+{
+    Melee = 0,
+    Ranged = 1,
+}

@@ -1,0 +1,6 @@
+namespace Tamarin;
+
+public interface ICanInit
+{
+    void Init();
+}

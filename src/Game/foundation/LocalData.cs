@@ -1,0 +1,101 @@
+using System.Text;
+using Cellbrawl.Engine;
+
+namespace Tamarin;
+
+/// <summary>
+/// Typed records in the preference store: JSON, encrypted, Base64, with this device's 5-character tag inserted at
+/// (length / 3) × 2, under the key "D" + 15 hex digits of MD5("Tamarin" + class name). A value without this device's
+/// tag reads as no record. The plain bytes of each record are kept in memory after its first save or load.
+/// </summary>
+public static class LocalData
+{
+    public const string PREFIX = "Tamarin";
+    public const int UID_LENGTH = 5;
+
+    static readonly UTF8Encoding encoder = new(false);
+    static Dictionary<string, byte[]>? cache;
+    static string? uid;
+
+    static Dictionary<string, byte[]> Cache
+    {
+        get
+        {
+            EnsureStarted();
+            return cache!;
+        }
+    }
+
+    static string Uid
+    {
+        get
+        {
+            EnsureStarted();
+            return uid!;
+        }
+    }
+
+    static void EnsureStarted()
+    {
+        if (uid != null) return;
+        cache = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        string id = Device.UniqueIdentifier;
+        bool known = id != Device.UnknownIdentifier;
+        uid = Security.Encrypt(known ? id : "unsupported")[..UID_LENGTH];
+        // The identifier is all it takes to forge the tag, so only a short hash of it reaches the log.
+        Log.Info("deviceUniqueIdentifier = " + (known ? Security.GetSha256(id)[..8] : "unsupported"));
+    }
+
+    public static string GetKey(string className) => "D" + Security.GetMD5(PREFIX + className)[..15];
+
+    public static void Save<T>(T data, bool encrypt = true) where T : notnull
+    {
+        string key = GetKey(typeof(T).Name);
+        string text = JsonWrapper.ToJson(data);
+        if (!encrypt)
+        {
+            Prefs.SetString(key, text);
+            return;
+        }
+        var bytes = encoder.GetBytes(text);
+        Cache[key] = bytes;
+        SaveWithId(key, Convert.ToBase64String(Security.Encrypt(bytes)));
+    }
+
+    /// <summary>
+    /// The stored record, or none when there is no entry or it carries another device's tag. A value that is not
+    /// Base64, not whole cipher blocks or not JSON raises.
+    /// </summary>
+    public static T? Load<T>(bool encrypt = true) where T : class, new()
+    {
+        string key = GetKey(typeof(T).Name);
+        if (!Prefs.HasKey(key)) return null;
+        if (!encrypt) return JsonWrapper.FromJson<T>(Prefs.Store.GetString(key) ?? "");
+        if (Cache.TryGetValue(key, out var cached)) return JsonWrapper.FromJson<T>(encoder.GetString(cached));
+        string? text = LoadWithId(key);
+        if (text == null) return null;
+        var bytes = Security.Decrypt(Convert.FromBase64String(text));
+        Cache[key] = bytes;
+        return JsonWrapper.FromJson<T>(encoder.GetString(bytes));
+    }
+
+    public static void SaveWithId(string key, string value) => Prefs.SetString(key, value.Insert(TagIndex(value.Length), Uid));
+
+    /// <summary>The stored value without its tag, or none when there is no entry or the tag is not this device's.</summary>
+    public static string? LoadWithId(string key)
+    {
+        string? s = Prefs.Store.GetString(key);
+        if (s == null || s.Length <= UID_LENGTH) return null;
+        int i = TagIndex(s.Length - UID_LENGTH);
+        return string.CompareOrdinal(s, i, Uid, 0, UID_LENGTH) == 0 ? s.Remove(i, UID_LENGTH) : null;
+    }
+
+    static int TagIndex(int plainLength) => plainLength / 3 * 2;
+
+    /// <summary>Forgets the byte cache and the device tag, as a new process would.</summary>
+    internal static void ResetForTests()
+    {
+        cache = null;
+        uid = null;
+    }
+}

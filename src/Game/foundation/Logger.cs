@@ -1,0 +1,17 @@
+using EngineLog = Cellbrawl.Engine.Log;
+
+namespace Tamarin;
+
+/// <summary>Developer log lines wrapped in a colour tag, so the library's lines stand out in the console.</summary>
+public static class Logger
+{
+    public const string defaultColor = "#03A9F4";
+
+    public static void Log(string msg, string color = defaultColor) => EngineLog.Info(Wrap(msg, color));
+
+    public static void LogWarning(string msg, string color = defaultColor) => EngineLog.Warning(Wrap(msg, color));
+
+    public static void LogError(string msg, string color = defaultColor) => EngineLog.Error(Wrap(msg, color));
+
+    static string Wrap(string msg, string color) => "<color=" + color + ">" + msg + "</color>";
+}
