@@ -89,6 +89,8 @@ public sealed class Button : Component
 
     internal void RefreshTint(bool groupsAllow)
     {
+        // The face may have been added after the button.
+        TargetGraphic ??= GetComponent<Graphic>();
         if (TargetGraphic == null) return;
         TargetGraphic.Tint = !(Interactable && groupsAllow) ? DisabledColor : IsPressed ? PressedColor : NormalColor;
     }
