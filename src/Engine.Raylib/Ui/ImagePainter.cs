@@ -57,15 +57,23 @@ internal sealed class ImagePainter
             RoundedRect(shadow, radius, Own(sprite.ShadowColor, tint, fill.A));
         }
         float border = MathF.Min(sprite.BorderWidth, half);
+        var inner = rect;
+        float innerRadius = radius;
         if (border > 0f)
         {
             RoundedRect(rect, radius, Own(sprite.BorderColor, tint, fill.A));
-            var inner = new Rect(rect.X + border, rect.Y + border, rect.Width - 2f * border, rect.Height - 2f * border);
-            RoundedRect(inner, MathF.Max(0f, radius - border), fill);
+            inner = new Rect(rect.X + border, rect.Y + border, rect.Width - 2f * border, rect.Height - 2f * border);
+            innerRadius = MathF.Max(0f, radius - border);
         }
-        else
+        RoundedRect(inner, innerRadius, fill);
+        if (sprite.Highlight > 0f && inner.Width > 0f && inner.Height > 0f)
         {
-            RoundedRect(rect, radius, fill);
+            // A light pill over the upper part, inset from the sides like a glossy face.
+            float inset = MathF.Min(inner.Width, inner.Height) * 0.08f;
+            float h = inner.Height * 0.42f;
+            var band = new Rect(inner.X + inset, inner.YMax - inset * 0.6f - h, inner.Width - 2f * inset, h);
+            float bandRadius = MathF.Min(MathF.Max(0f, innerRadius - inset * 0.5f), MathF.Min(band.Width, band.Height) * 0.5f);
+            RoundedRect(band, bandRadius, Own(new Color(1f, 1f, 1f, sprite.Highlight), tint, fill.A));
         }
     }
 

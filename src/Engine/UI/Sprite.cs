@@ -61,6 +61,9 @@ public sealed class Sprite
 
     public Color ShadowColor { get; init; } = new(0f, 0f, 0f, 0.35f);
 
+    /// <summary>Opacity of a light band across the upper part of the shape, for a glossy button; 0 for none.</summary>
+    public float Highlight { get; init; }
+
     public bool IsShape => Kind is SpriteKind.RoundedRect or SpriteKind.Circle;
 
     /// <summary>The backend's texture for this sprite and the version it holds.</summary>
@@ -85,7 +88,7 @@ public sealed class Sprite
         };
 
     public static Sprite RoundedRect(float cornerRadius, float borderWidth = 0f, Color? borderColor = null,
-        float shadowOffset = 0f, Color? shadowColor = null, string name = "RoundedRect") =>
+        float shadowOffset = 0f, Color? shadowColor = null, float highlight = 0f, string name = "RoundedRect") =>
         new(name, SpriteKind.RoundedRect)
         {
             CornerRadius = MathF.Max(0f, cornerRadius),
@@ -93,16 +96,18 @@ public sealed class Sprite
             BorderColor = borderColor ?? Color.Black,
             ShadowOffset = shadowOffset,
             ShadowColor = shadowColor ?? new Color(0f, 0f, 0f, 0.35f),
+            Highlight = MathX.Clamp01(highlight),
         };
 
     public static Sprite Circle(float borderWidth = 0f, Color? borderColor = null,
-        float shadowOffset = 0f, Color? shadowColor = null, string name = "Circle") =>
+        float shadowOffset = 0f, Color? shadowColor = null, float highlight = 0f, string name = "Circle") =>
         new(name, SpriteKind.Circle)
         {
             BorderWidth = MathF.Max(0f, borderWidth),
             BorderColor = borderColor ?? Color.Black,
             ShadowOffset = shadowOffset,
             ShadowColor = shadowColor ?? new Color(0f, 0f, 0f, 0.35f),
+            Highlight = MathX.Clamp01(highlight),
         };
 
     /// <summary>Replaces the picture; the size may change.</summary>
