@@ -195,6 +195,33 @@ public sealed class UiLayoutTests : IDisposable
     }
 
     [Fact]
+    public void DrawOrderFollowsTheTreeWithLaterSiblingsOnTop()
+    {
+        var canvas = MakeCanvas();
+        Image Add(string name, SceneObject parent) => Element(name, parent, new Vector2(10, 10)).SceneObject.AddComponent<Image>();
+        var a = Add("A", canvas.SceneObject);
+        Add("A1", a.SceneObject);
+        Add("B", canvas.SceneObject);
+        var c = Add("C", canvas.SceneObject);
+        c.SceneObject.SetActive(false);
+        string Order() => string.Join(" ", canvas.Graphics.Select(g => g.Name));
+
+        host.Step();
+        Assert.Equal("A A1 B", Order());
+        a.SceneObject.SetAsLastSibling();
+        c.SceneObject.SetActive(true);
+        host.Step();
+        Assert.Equal("B C A A1", Order());
+        Assert.Same(canvas, c.Canvas);
+
+        var layout = EventSystem.Current!.Layout;
+        Assert.Contains(canvas, layout.ScreenCanvases);
+        World.Current!.Destroy(canvas.SceneObject);
+        host.Step();
+        Assert.Empty(layout.ScreenCanvases);
+    }
+
+    [Fact]
     public void CanvasGroupAlphaMultipliesDownTheTree()
     {
         var canvas = MakeCanvas();
