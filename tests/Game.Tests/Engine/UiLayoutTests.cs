@@ -242,8 +242,8 @@ public sealed class UiLayoutTests : IDisposable
     [Fact]
     public void WorldSpaceCanvasIsABillboardScaledByDistance()
     {
-        var camObj = new SceneObject("Camera") { Tag = "MainCamera" };
-        camObj.AddComponent<Camera>();
+        var camObj = new SceneObject("Camera");
+        var cam = camObj.AddComponent<Camera>();
         camObj.Position = new Vector3(0, 0, -10);
         var unit = new SceneObject("Unit");
         unit.Position = new Vector3(2, 0, 0);
@@ -254,13 +254,14 @@ public sealed class UiLayoutTests : IDisposable
         bar.RectTransform.SizeDelta = new Vector2(200, 30);
         host.Step();
 
-        var cam = Camera.Main!;
+        // 0.01 world units per canvas unit: canvas point (100, 25) is 1 unit right and 0.25 up of the bar.
+        Assert.True(bar.TryWorldToScreen(cam, out var toScreen));
         var expected = cam.WorldToScreenPoint(new Vector3(2 + 1, 1 + 0.25f, 0));
-        Assert.Equal(new Vector2(expected.X, expected.Y), bar.CanvasToScreen(new Vector2(100, 25)), new VectorComparer(0.05f));
+        Assert.Equal(new Vector2(expected.X, expected.Y), Vector2.Transform(new Vector2(100, 25), toScreen), new VectorComparer(0.05f));
         Assert.Contains(bar, EventSystem.Current!.Layout.WorldCanvases);
 
         unit.Position = new Vector3(0, 0, -20);
-        Assert.True(float.IsNaN(bar.CanvasToScreen(Vector2.Zero).X));
+        Assert.False(bar.TryWorldToScreen(cam, out _));
     }
 
     [Fact]
