@@ -13,6 +13,9 @@ public sealed class RaylibApp
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
 
+    // How often GPU copies of meshes and render textures the game dropped are looked for.
+    const double SweepInterval = 10.0;
+
     readonly RaylibAppOptions options;
     readonly List<IOverlayRenderer> overlays = new();
     readonly RaylibInput input = new();
@@ -109,10 +112,11 @@ public sealed class RaylibApp
 
     int RunFrames()
     {
-        var loop = Loop;
+        var gameLoop = Loop;
         bool focused = IsWindowFocused();
         bool cursorVisible = true;
         var watch = Stopwatch.StartNew();
+        double nextSweep = SweepInterval;
         int code = ExitOk;
         bool done = false;
 
@@ -123,7 +127,7 @@ public sealed class RaylibApp
             if (nowFocused != focused)
             {
                 focused = nowFocused;
-                loop.World.BroadcastApplicationPause(!focused);
+                gameLoop.World.BroadcastApplicationPause(!focused);
             }
             if (Input.CursorVisible != cursorVisible)
             {
@@ -132,7 +136,7 @@ public sealed class RaylibApp
                 else HideCursor();
             }
 
-            loop.Tick();
+            gameLoop.Tick();
             FrameCount++;
 
             targets!.DrawTextureCameras(renderer!);
@@ -153,6 +157,12 @@ public sealed class RaylibApp
             }
             EndDrawing();
             if (options.MaxFrames > 0 && FrameCount >= options.MaxFrames) done = true;
+            if (watch.Elapsed.TotalSeconds >= nextSweep)
+            {
+                nextSweep += SweepInterval;
+                int meshes = renderer!.SweepMeshes(), textures = targets!.Sweep();
+                if (meshes + textures > 0) Log.Info($"released {meshes} meshes and {textures} render textures the game no longer uses");
+            }
         }
 
         double seconds = watch.Elapsed.TotalSeconds;

@@ -4,21 +4,39 @@ using static Raylib_cs.Raylib;
 
 namespace Cellbrawl.Engine.Raylib;
 
-/// <summary>GPU copies of engine meshes, uploaded on first use and kept by mesh id until the window closes.</summary>
+/// <summary>
+/// GPU copies of engine meshes, uploaded on first use and kept by mesh id. A copy whose mesh the game no longer
+/// holds is released by <see cref="Sweep"/>; the rest go when the window closes.
+/// </summary>
 internal sealed unsafe class MeshCache
 {
-    readonly Dictionary<int, RlMesh> uploaded = new();
+    readonly Dictionary<int, (WeakReference<Mesh> Source, RlMesh Gpu)> uploaded = new();
+    readonly List<int> dead = new();
 
     public int Count => uploaded.Count;
 
     public RlMesh Get(Mesh mesh)
     {
-        if (uploaded.TryGetValue(mesh.Id, out var gpu)) return gpu;
-        gpu = Upload(mesh);
-        uploaded.Add(mesh.Id, gpu);
+        if (uploaded.TryGetValue(mesh.Id, out var entry)) return entry.Gpu;
+        var gpu = Upload(mesh);
+        uploaded.Add(mesh.Id, (new WeakReference<Mesh>(mesh), gpu));
         return gpu;
     }
 
+    /// <summary>Unloads the copies of meshes that were garbage-collected; returns how many.</summary>
+    public int Sweep()
+    {
+        foreach (var (id, entry) in uploaded)
+            if (!entry.Source.TryGetTarget(out _)) dead.Add(id);
+        foreach (int id in dead)
+        {
+            UnloadMesh(uploaded[id].Gpu);
+            uploaded.Remove(id);
+        }
+        int n = dead.Count;
+        dead.Clear();
+        return n;
+    }
     static RlMesh Upload(Mesh mesh)
     {
         int n = mesh.VertexCount;
@@ -56,7 +74,7 @@ internal sealed unsafe class MeshCache
 
     public void Unload()
     {
-        foreach (var m in uploaded.Values) UnloadMesh(m);
+        foreach (var entry in uploaded.Values) UnloadMesh(entry.Gpu);
         uploaded.Clear();
     }
 }

@@ -6,14 +6,13 @@ namespace Cellbrawl.Engine.Raylib;
 /// <summary>
 /// Draws the cameras that render into textures (the hero preview of the popups) before the window's camera. The
 /// raylib texture of each <see cref="RenderTexture"/> is made on first use and kept, boxed, in its BackendData,
-/// where the interface finds it; its content has premultiplied alpha.
+/// where the interface finds it; its content has premultiplied alpha. Textures the game dropped are released by
+/// <see cref="Sweep"/>.
 /// </summary>
 internal sealed class RenderTargets
 {
-    readonly List<RenderTexture> created = new();
+    readonly List<(WeakReference<RenderTexture> Source, RenderTexture2D Target)> created = new();
     readonly List<(float Key, Camera Item)> order = new();
-
-    public static RenderTexture2D? Find(RenderTexture texture) => texture.BackendData is RenderTexture2D t ? t : null;
 
     public RenderTexture2D Get(RenderTexture texture)
     {
@@ -25,7 +24,7 @@ internal sealed class RenderTargets
         ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         EndTextureMode();
         texture.BackendData = target;
-        created.Add(texture);
+        created.Add((new WeakReference<RenderTexture>(texture), target));
         return target;
     }
 
@@ -51,12 +50,26 @@ internal sealed class RenderTargets
         order.Clear();
     }
 
+    /// <summary>Unloads the targets of render textures that were garbage-collected; returns how many.</summary>
+    public int Sweep()
+    {
+        int n = 0;
+        for (int i = created.Count - 1; i >= 0; i--)
+        {
+            if (created[i].Source.TryGetTarget(out _)) continue;
+            UnloadRenderTexture(created[i].Target);
+            created.RemoveAt(i);
+            n++;
+        }
+        return n;
+    }
+
     public void Unload()
     {
-        foreach (var t in created)
+        foreach (var (source, target) in created)
         {
-            if (t.BackendData is RenderTexture2D target) UnloadRenderTexture(target);
-            t.BackendData = null;
+            UnloadRenderTexture(target);
+            if (source.TryGetTarget(out var t)) t.BackendData = null;
         }
         created.Clear();
     }

@@ -29,6 +29,9 @@ internal sealed unsafe class SceneRenderer
 
     public int UploadedMeshCount => meshes.Count;
 
+    /// <summary>Releases GPU meshes the game no longer holds.</summary>
+    public int SweepMeshes() => meshes.Sweep();
+
     public void Load()
     {
         lit = LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
