@@ -29,6 +29,12 @@ public sealed record GameOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Print the player record of the data folder as plain JSON and exit.</summary>
+    public bool PrintRecord { get; init; }
+
+    /// <summary>Developer tool: write the generated level table to this file and exit.</summary>
+    public string? WriteLevelTable { get; init; }
+
     /// <summary>The frame after which the screenshot is taken.</summary>
     public int ScreenshotFrame => Frames ?? CommandLine.DefaultScreenshotFrame;
 
@@ -63,6 +69,9 @@ public static class CommandLine
           --hidden           open the window hidden (it still renders)
           --msaa             4x multisampling
           --fps N            frames per second to aim for; 0 is unlimited (default 60)
+          --print-record     print the player record of the data folder as plain JSON, then exit
+          --write-level-table FILE
+                             developer tool: write the generated level table to FILE, then exit
           --help             print this text
         """;
 
@@ -122,6 +131,16 @@ public static class CommandLine
                 case "-h":
                     o = o with { Help = Flag() };
                     break;
+                case "--print-record":
+                    o = o with { PrintRecord = Flag() };
+                    break;
+                case "--write-level-table":
+                {
+                    var v = Value();
+                    if (error == null && string.IsNullOrWhiteSpace(v)) error = "--write-level-table needs a file";
+                    o = o with { WriteLevelTable = v };
+                    break;
+                }
                 case "--frames":
                     o = o with { Frames = Number(name, Value(), 1, int.MaxValue, ref error) };
                     break;

@@ -24,40 +24,30 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-
-        var console = new ConsoleLogSink();
-        Log.AddSink(console);
-        try
+        if (options.WriteLevelTable != null)
         {
-            if (!ApplyPlatformOptions(options)) return RaylibApp.ExitFailure;
-            return options.Headless ? RunHeadless(options) : RunWindow(options);
+            LevelTableGenerator.Write(options.WriteLevelTable);
+            Console.WriteLine($"level table written to {options.WriteLevelTable}");
+            return 0;
         }
-        finally
-        {
-            Log.RemoveSink(console);
-        }
-    }
-
-    static bool ApplyPlatformOptions(GameOptions options)
-    {
+        if (options.PrintRecord) return PrintRecord(options);
         if (options.Fps.HasValue) Device.TargetFrameRate = options.Fps.Value;
-        if (options.DataDir == null) return true;
-        try
-        {
-            var folder = Path.GetFullPath(options.DataDir);
-            Directory.CreateDirectory(folder);
-            Device.DataFolder = folder;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"--data-dir {options.DataDir}: the folder cannot be used ({e.Message})");
-            return false;
-        }
+        return options.Headless ? RunHeadless(options) : RunWindow(options);
     }
 
-    static void StartScene(World world, GameOptions options)
+    static PlatformOptions PlatformFor(GameOptions options, bool consoleLog = true) => new()
     {
+        DataFolder = options.DataDir,
+        AppAssembly = typeof(Program).Assembly,
+        TargetFrameRate = Device.TargetFrameRate,
+        ConsoleLog = consoleLog,
+    };
+
+    /// <summary>Everything a world needs before the game scene is built.</summary>
+    static void StartWorld(World world, GameOptions options, IAudioOutput audio)
+    {
+        Platform.Install(world, PlatformFor(options));
+        SoundManager.Install(world, audio);
         ParticleSystemUpdater.Install(world, options.Seed);
         world.LoadScene(BoardPreviewScene.Name, BoardPreviewScene.Build);
     }
@@ -65,10 +55,10 @@ public static class Program
     static int RunHeadless(GameOptions options)
     {
         using var host = new HeadlessHost(options.Width, options.Height);
-        StartScene(host.World, options);
+        StartWorld(host.World, options, new NullAudioOutput());
         host.StepFrames(options.HeadlessFrames);
         Log.Info($"ran {options.HeadlessFrames} frames headless ({Time.GameTime:F2} s of game time, {host.World.ObjectCount} objects)");
-        return 0;
+        return Log.ErrorCount > 0 ? 1 : 0;
     }
 
     static int RunWindow(GameOptions options)
@@ -83,16 +73,20 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFrame = options.ScreenshotFrame,
         });
-        return app.Run(a => StartScene(a.World, options));
+        return app.Run(a =>
+        {
+            var canvas = new RaylibCanvasRenderer();
+            canvas.Load();
+            a.AddOverlay(canvas);
+            StartWorld(a.World, options, RaylibAudioOutput.Open());
+        });
     }
 
-    /// <summary>Log lines on the console: information to standard output, warnings and errors to standard error.</summary>
-    sealed class ConsoleLogSink : ILogSink
+    /// <summary>The plain text of the stored player record, for support and for checking saves by hand.</summary>
+    static int PrintRecord(GameOptions options)
     {
-        public void Write(LogLevel level, string message)
-        {
-            if (level == LogLevel.Info) Console.Out.WriteLine(message);
-            else Console.Error.WriteLine($"{(level == LogLevel.Warning ? "warning" : "error")}: {message}");
-        }
+        using var host = new HeadlessHost();
+        Platform.Install(host.World, PlatformFor(options, consoleLog: false));
+        return RecordPrinter.Print(Console.Out, Console.Error);
     }
 }

@@ -27,6 +27,8 @@ public static class BoardPreviewScene
         RenderSettings.Reset();
         RenderSettings.AmbientColor = new Color(0.42f, 0.44f, 0.5f);
 
+        BuildTitleLine();
+
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
         // Behind the player's half, looking down the board towards the enemy.
         cameraObject.Rotation = Rot.Euler(50f, 0f, 0f);
@@ -112,5 +114,26 @@ public static class BoardPreviewScene
             new[] { new GradientColorKey(0f, Color.White), new GradientColorKey(1f, new Color(0.5f, 0.7f, 1f)) },
             new[] { new GradientAlphaKey(0f, 0f), new GradientAlphaKey(0.15f, 1f), new GradientAlphaKey(1f, 0f) });
         fx.SizeOverLifetime = Curve.Linear(1f, 0.4f);
+    }
+
+    /// <summary>One line of interface text at the top of the canvas, to prove the interface pipeline.</summary>
+    static void BuildTitleLine()
+    {
+        var canvasObject = new SceneObject("Canvas");
+        canvasObject.AddComponent<Canvas>();
+        var line = new SceneObject("Title", canvasObject);
+        var rect = line.AddComponent<RectTransform>();
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = new Vector2(1f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(0f, 160f);
+        rect.AnchoredPosition = new Vector2(0f, -60f);
+        var text = line.AddComponent<Text>();
+        text.Content = "CELLBRAWL";
+        text.FontSize = 96f;
+        text.Color = new Color(1f, 0.86f, 0.3f);
+        text.OutlineColor = new Color(0.12f, 0.08f, 0.05f);
+        text.OutlineThickness = 6f;
+        text.RaycastTarget = false;
     }
 }
