@@ -1,0 +1,53 @@
+using System.Numerics;
+using Cellbrawl.Engine;
+
+namespace Cellbrawl.Scene;
+
+/// <summary>
+/// Builds the HUD of the game scene: a screen-space canvas with a 1080-unit column in the middle (a wide window
+/// keeps the HUD over the board), the top bar, the bottom bar, the tutorial's hints, the flying coins and the
+/// toast line, and the <see cref="UIManager"/> that drives them. Build it after the game's managers, so they have
+/// started the level by the time the HUD reads the record.
+/// </summary>
+public static class HudScene
+{
+    public const int SortOrder = 0;
+
+    /// <summary>Canvas units kept free at the bottom of the column (the ad banner strip).</summary>
+    public const float BottomMargin = 150f;
+
+    /// <summary>The fight view, relative to the preparation view: nearer the middle of the board, looking down a little less.</summary>
+    public static readonly Vector3 CameraOffsetPosition = new(0f, -1.4f, 1.9f);
+    public static readonly Vector3 CameraOffsetRotation = new(-6f, 0f, 0f);
+
+    public static UIManager Build(World world)
+    {
+        var root = new SceneObject("HUD");
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        // Drives the root rectangle from the window at once, so rectangles built below are placed in the real canvas.
+        _ = canvas.RectTransform;
+        var ui = root.AddComponent<UIManager>();
+
+        var column = HudWidgets.Stretch("Column", root, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f),
+            new Vector2(1080f, 0f), Vector2.Zero).SceneObject;
+
+        HudTopBar.Build(column, ui);
+        HudBottomBar.Build(column, ui);
+        HudTutorial.Build(root, ui);
+        ui.earnCoinFx = HudCoinFx.Build(root, ui.coinContainer);
+        ui.toastText = BuildToast(root);
+        ui.camOffsetPos = CameraOffsetPosition;
+        ui.camOffsetRot = CameraOffsetRotation;
+        return ui;
+    }
+
+    static Text BuildToast(SceneObject root)
+    {
+        var toast = HudWidgets.Text("Toast", root, new Vector2(1040f, 110f), new Vector2(0f, -900f), "", 64f,
+            HudStyle.Toast, outline: 7f);
+        toast.RaycastTarget = false;
+        toast.SceneObject.SetActive(false);
+        return toast;
+    }
+}
