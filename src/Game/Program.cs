@@ -1,10 +1,92 @@
+using Cellbrawl.Engine;
+using Cellbrawl.Engine.Raylib;
+using Cellbrawl.Scene;
+
 namespace Cellbrawl;
 
 public static class Program
 {
+    const int ExitUsage = 2;
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("Cellbrawl");
-        return 0;
+        var parsed = CommandLine.Parse(args);
+        if (!parsed.Ok)
+        {
+            Console.Error.WriteLine($"Cellbrawl: {parsed.Error}");
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLine.Usage);
+            return ExitUsage;
+        }
+        var options = parsed.Options!;
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (options.WriteLevelTable != null)
+        {
+            LevelTableGenerator.Write(options.WriteLevelTable);
+            Console.WriteLine($"level table written to {options.WriteLevelTable}");
+            return 0;
+        }
+        if (options.PrintRecord) return PrintRecord(options);
+        if (options.Fps.HasValue) Device.TargetFrameRate = options.Fps.Value;
+        return options.Headless ? RunHeadless(options) : RunWindow(options);
+    }
+
+    static PlatformOptions PlatformFor(GameOptions options, bool consoleLog = true) => new()
+    {
+        DataFolder = options.DataDir,
+        AppAssembly = typeof(Program).Assembly,
+        TargetFrameRate = Device.TargetFrameRate,
+        ConsoleLog = consoleLog,
+    };
+
+    /// <summary>Everything a world needs before the game scene is built.</summary>
+    static void StartWorld(World world, GameOptions options, IAudioOutput audio)
+    {
+        Platform.Install(world, PlatformFor(options));
+        SoundManager.Install(world, audio);
+        ParticleSystemUpdater.Install(world, options.Seed);
+        world.LoadScene(BoardPreviewScene.Name, BoardPreviewScene.Build);
+    }
+
+    static int RunHeadless(GameOptions options)
+    {
+        using var host = new HeadlessHost(options.Width, options.Height);
+        StartWorld(host.World, options, new NullAudioOutput());
+        host.StepFrames(options.HeadlessFrames);
+        Log.Info($"ran {options.HeadlessFrames} frames headless ({Time.GameTime:F2} s of game time, {host.World.ObjectCount} objects)");
+        return Log.ErrorCount > 0 ? 1 : 0;
+    }
+
+    static int RunWindow(GameOptions options)
+    {
+        var app = new RaylibApp(new RaylibAppOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Hidden = options.Hidden,
+            Msaa = options.Msaa,
+            MaxFrames = options.Frames ?? 0,
+            ScreenshotPath = options.ScreenshotPath,
+            ScreenshotFrame = options.ScreenshotFrame,
+        });
+        return app.Run(a =>
+        {
+            var canvas = new RaylibCanvasRenderer();
+            canvas.Load();
+            a.AddOverlay(canvas);
+            StartWorld(a.World, options, RaylibAudioOutput.Open());
+        });
+    }
+
+    /// <summary>The plain text of the stored player record, for support and for checking saves by hand.</summary>
+    static int PrintRecord(GameOptions options)
+    {
+        using var host = new HeadlessHost();
+        Platform.Install(host.World, PlatformFor(options, consoleLog: false));
+        return RecordPrinter.Print(Console.Out, Console.Error);
     }
 }

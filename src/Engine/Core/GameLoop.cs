@@ -30,6 +30,17 @@ public sealed class GameLoop
         Input.Reset();
         lastNow = clock.Now;
         World = new World();
+        InstallCoreSystems(World);
+    }
+
+    /// <summary>The systems every world has, in a fixed order so each frame runs them the same way.</summary>
+    static void InstallCoreSystems(World world)
+    {
+        MainThreadDispatcher.Install(world);
+        EventSystem.Install(world);
+        PhysicsSystem.Install(world);
+        AnimationSystem.Install(world);
+        TweenSystem.Install(world);
     }
 
     public World World { get; }

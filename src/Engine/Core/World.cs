@@ -420,6 +420,14 @@ public sealed class World
 
     internal void Shutdown()
     {
+        // Every object leaves, persistent ones too, so their destroy hooks run and process-wide registries
+        // (cameras, singletons) do not keep pointing into a dead world.
+        inFrame = false;
+        pendingSceneLoad = null;
+        delayedDestroys.Clear();
+        for (int i = roots.Count - 1; i >= 0; i--) Destroy(roots[i]);
+        FlushDestroyed();
+        Routines.Clear();
         for (int i = 0; i < systems.Count; i++)
         {
             try

@@ -15,8 +15,6 @@ public enum CameraClear
 /// </summary>
 public sealed class Camera : Component
 {
-    static readonly List<Camera> all = new();
-
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
@@ -42,16 +40,18 @@ public sealed class Camera : Component
     {
         get
         {
-            for (int i = 0; i < all.Count; i++)
+            var list = SceneRegistry<Camera>.Items;
+            for (int i = 0; i < list.Count; i++)
             {
-                var c = all[i];
+                var c = list[i];
                 if (c.TargetTexture == null && c.IsActiveAndEnabled && c.SceneObject.Tag == "MainCamera") return c;
             }
             return null;
         }
     }
 
-    public static IReadOnlyList<Camera> All => all;
+    /// <summary>The cameras of the current world, in creation order.</summary>
+    public static IReadOnlyList<Camera> All => SceneRegistry<Camera>.Items;
 
     public int PixelWidth => TargetTexture?.Width ?? Screen.Width;
 
@@ -61,9 +61,9 @@ public sealed class Camera : Component
 
     public bool DrawsLayer(int layer) => (CullingMask & (1 << layer)) != 0;
 
-    protected internal override void Awake() => all.Add(this);
+    protected internal override void Awake() => SceneRegistry<Camera>.Add(this);
 
-    protected internal override void OnDestroy() => all.Remove(this);
+    protected internal override void OnDestroy() => SceneRegistry<Camera>.Remove(this);
 
     /// <summary>World to view space, OpenGL style (the camera looks down −z), row-vector convention.</summary>
     public Matrix4x4 ViewMatrix
@@ -77,8 +77,20 @@ public sealed class Camera : Component
         }
     }
 
-    public Matrix4x4 ProjectionMatrix =>
-        Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * Rot.Deg2Rad, Aspect, NearClip, FarClip);
+    /// <summary>View to clip space, OpenGL style: depth from −1 at the near plane to +1 at the far plane.</summary>
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            float f = 1f / MathF.Tan(FieldOfView * 0.5f * Rot.Deg2Rad);
+            float n = NearClip, fa = FarClip;
+            return new Matrix4x4(
+                f / Aspect, 0, 0, 0,
+                0, f, 0, 0,
+                0, 0, (fa + n) / (n - fa), -1,
+                0, 0, 2f * fa * n / (n - fa), 0);
+        }
+    }
 
     /// <summary>
     /// Screen pixel (x, y from the top-left) and, in z, the depth in front of the camera; z is negative for points
@@ -124,6 +136,9 @@ public sealed class RenderTexture
 
     public int Height { get; }
 
-    /// <summary>The backend's resource for this texture (none on the headless host).</summary>
+    /// <summary>
+    /// The backend's resource for this texture (none on the headless host). The desktop backend renders into it with
+    /// premultiplied alpha, so draw it with premultiplied-alpha blending.
+    /// </summary>
     internal object? BackendData { get; set; }
 }

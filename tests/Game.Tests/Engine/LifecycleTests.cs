@@ -205,6 +205,23 @@ public sealed class LifecycleTests : IDisposable
         Assert.InRange(e.Y, 0f, 360f);
     }
 
+    [Fact]
+    public void Shutdown_destroys_every_object_persistent_ones_included()
+    {
+        Probe? kept = null;
+        host.World.LoadScene("test", w =>
+        {
+            kept = MakeProbe("music");
+            w.DontDestroyOnLoad(kept.SceneObject);
+            MakeProbe("level");
+        });
+        host.Step();
+        host.Dispose();
+        Assert.True(kept!.IsDestroyed);
+        Assert.Contains("music.OnDestroy", journal);
+        Assert.Contains("level.OnDestroy", journal);
+    }
+
     static void AssertNear(System.Numerics.Vector3 expected, System.Numerics.Vector3 actual) =>
         Assert.True(System.Numerics.Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }

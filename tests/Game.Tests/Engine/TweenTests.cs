@@ -449,12 +449,11 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
-    public void Install_is_idempotent_and_the_entry_points_install_on_demand()
+    public void Install_is_idempotent_and_every_world_has_the_system()
     {
-        Assert.Null(host.World.GetSystem<TweenSystem>());
-        Tween.Move(obj, X(1), 1f);
         var installed = host.World.GetSystem<TweenSystem>();
         Assert.NotNull(installed);
+        Tween.Move(obj, X(1), 1f);
         Assert.Same(installed, TweenSystem.Install(host.World));
         Assert.Equal(1, installed!.ActiveCount);
     }

@@ -1,0 +1,222 @@
+using System.Diagnostics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Cellbrawl.Engine.Raylib;
+
+/// <summary>
+/// The desktop host: opens the window, runs the engine's frame loop on a real clock and draws each frame
+/// (render-texture cameras, the main camera, the overlays), until the window closes or a frame limit is reached.
+/// </summary>
+public sealed class RaylibApp
+{
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+
+    // How often GPU copies of meshes and render textures the game dropped are looked for.
+    const double SweepInterval = 10.0;
+
+    readonly RaylibAppOptions options;
+    readonly List<IOverlayRenderer> overlays = new();
+    readonly RaylibInput input = new();
+    SceneRenderer? renderer;
+    RenderTargets? targets;
+    GameLoop? loop;
+
+    public RaylibApp(RaylibAppOptions options) => this.options = options;
+
+    /// <summary>The frame loop; exists from the start callback of <see cref="Run"/> on.</summary>
+    public GameLoop Loop => loop ?? throw new InvalidOperationException("the window is not open yet");
+
+    public World World => Loop.World;
+
+    /// <summary>Frames drawn so far.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>Adds a renderer drawn after the scene each frame, in the order added. Call once the window is open.</summary>
+    public void AddOverlay(IOverlayRenderer overlay) => overlays.Add(overlay);
+
+    /// <summary>
+    /// Whether a window can be opened here. Opening one without a display kills the process, so this is asked
+    /// first; <paramref name="problem"/> says what to do instead.
+    /// </summary>
+    public static bool CanOpenWindow(out string problem)
+    {
+        problem = "";
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        var x = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        if (string.IsNullOrEmpty(x) && string.IsNullOrEmpty(wayland))
+        {
+            problem = "No display found (DISPLAY and WAYLAND_DISPLAY are not set): run Cellbrawl in a desktop session, under `xvfb-run -a`, or with --headless.";
+            return false;
+        }
+        if (!string.IsNullOrEmpty(x) && string.IsNullOrEmpty(wayland) && !DisplayProbe.XServerAnswers())
+        {
+            problem = $"The display \"{x}\" does not answer: run Cellbrawl in a desktop session, under `xvfb-run -a`, or with --headless.";
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Opens the window, calls <paramref name="start"/> (build the scene, add overlays), runs until the window
+    /// closes, then releases everything. Returns the process exit code.
+    /// </summary>
+    public int Run(Action<RaylibApp> start)
+    {
+        if (!CanOpenWindow(out var problem))
+        {
+            Console.Error.WriteLine(problem);
+            return ExitFailure;
+        }
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
+        {
+            Console.Error.WriteLine($"The window could not be opened on display \"{Environment.GetEnvironmentVariable("DISPLAY")}\" (see the raylib log above); try `xvfb-run -a` or --headless.");
+            return ExitFailure;
+        }
+
+        int code = ExitOk;
+        try
+        {
+            SetExitKey(KeyboardKey.Null);
+            SetWindowMinSize(160, 160);
+            SetTargetFPS(Device.TargetFrameRate);
+            renderer = new SceneRenderer();
+            renderer.Load();
+            targets = new RenderTargets();
+            Graphics.SetBackend(new CaptureBackend(renderer));
+            loop = new GameLoop(new StopwatchClock(), input);
+            Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+            start(this);
+            code = RunFrames();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "the window loop stopped");
+            code = ExitFailure;
+        }
+        finally
+        {
+            Close();
+        }
+        return code;
+    }
+
+    int RunFrames()
+    {
+        var gameLoop = Loop;
+        bool focused = IsWindowFocused();
+        bool cursorVisible = true;
+        var watch = Stopwatch.StartNew();
+        double nextSweep = SweepInterval;
+        int code = ExitOk;
+        bool done = false;
+
+        while (!done && !WindowShouldClose())
+        {
+            if (IsWindowResized()) Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+            bool nowFocused = IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                gameLoop.World.BroadcastApplicationPause(!focused);
+            }
+            if (Input.CursorVisible != cursorVisible)
+            {
+                cursorVisible = Input.CursorVisible;
+                if (cursorVisible) ShowCursor();
+                else HideCursor();
+            }
+
+            gameLoop.Tick();
+            FrameCount++;
+
+            targets!.DrawTextureCameras(renderer!);
+            BeginDrawing();
+            var main = Camera.Main;
+            if (main == null || main.ClearFlags != CameraClear.SolidColor) ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            if (main != null)
+            {
+                SceneRenderer.Clear(main);
+                renderer!.Draw(main, premultiplied: false);
+            }
+            for (int i = 0; i < overlays.Count; i++) DrawOverlay(overlays[i]);
+
+            if (options.ScreenshotPath != null && FrameCount == options.ScreenshotFrame)
+            {
+                if (!WriteScreenshot(options.ScreenshotPath)) code = ExitFailure;
+                done = true;
+            }
+            EndDrawing();
+            if (options.MaxFrames > 0 && FrameCount >= options.MaxFrames) done = true;
+            if (watch.Elapsed.TotalSeconds >= nextSweep)
+            {
+                nextSweep += SweepInterval;
+                int meshes = renderer!.SweepMeshes(), textures = targets!.Sweep();
+                if (meshes + textures > 0) Log.Info($"released {meshes} meshes and {textures} render textures the game no longer uses");
+            }
+        }
+
+        double seconds = watch.Elapsed.TotalSeconds;
+        if (FrameCount > 0 && seconds > 0)
+            Log.Info($"{FrameCount} frames in {seconds:F2} s: {FrameCount / seconds:F1} frames per second ({GetScreenWidth()} x {GetScreenHeight()}, target {Device.TargetFrameRate})");
+        return code;
+    }
+
+    static void DrawOverlay(IOverlayRenderer overlay)
+    {
+        try
+        {
+            overlay.DrawOverlay();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, overlay.GetType().Name);
+        }
+    }
+
+    static bool WriteScreenshot(string path)
+    {
+        try
+        {
+            var image = ScreenCapture.Read();
+            PngEncoder.Save(image, path);
+            Log.Info($"screenshot written to {Path.GetFullPath(path)} ({image.Width} x {image.Height})");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"could not write the screenshot {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    void Close()
+    {
+        loop?.Shutdown();
+        foreach (var overlay in overlays)
+        {
+            try
+            {
+                overlay.Unload();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "unloading " + overlay.GetType().Name);
+            }
+        }
+        overlays.Clear();
+        Graphics.SetBackend(null);
+        targets?.Unload();
+        renderer?.Unload();
+        CloseWindow();
+    }
+}

@@ -1,0 +1,24 @@
+namespace Cellbrawl.Engine.Raylib;
+
+public sealed class RaylibAppOptions
+{
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public string Title { get; init; } = "Cellbrawl";
+
+    /// <summary>Open the window hidden; it still renders (screenshots of runs nobody watches).</summary>
+    public bool Hidden { get; init; }
+
+    /// <summary>4× multisampling of the window.</summary>
+    public bool Msaa { get; init; }
+
+    /// <summary>Close after this many frames; 0 runs until the window is closed.</summary>
+    public int MaxFrames { get; init; }
+
+    /// <summary>When set, the window's picture is written here as PNG after <see cref="ScreenshotFrame"/> and the app closes.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int ScreenshotFrame { get; init; } = 120;
+}

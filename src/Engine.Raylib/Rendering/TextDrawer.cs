@@ -1,0 +1,197 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Cellbrawl.Engine.Raylib;
+
+/// <summary>Draws <see cref="TextMesh3D"/> labels as camera-facing quads of font glyphs, inside the 3D pass.</summary>
+internal sealed unsafe class TextDrawer
+{
+    const int BakeSize = 64;
+    const int DirectLookup = 0x3000;
+
+    static readonly Vector2[] outlineOffsets =
+    {
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    };
+
+    Font font;
+    bool ownsFont;
+    bool loaded;
+    float spacing;
+    readonly int[] glyphIndex = new int[DirectLookup];
+    int fallbackGlyph;
+
+    public void Load()
+    {
+        var path = Fonts.DefaultFontPath;
+        if (File.Exists(path))
+        {
+            var codepoints = Fonts.Codepoints();
+            font = LoadFontEx(path, BakeSize, codepoints, codepoints.Length);
+            if (IsFontValid(font) && font.GlyphCount > 0)
+            {
+                ownsFont = true;
+                var texture = font.Texture;
+                GenTextureMipmaps(ref texture);
+                font.Texture = texture;
+                SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            }
+            else
+            {
+                Log.Warning($"font {path} could not be loaded: 3D text uses raylib's built-in font");
+            }
+        }
+        else
+        {
+            Log.Info($"font {path} not found: 3D text uses raylib's built-in font");
+        }
+        if (!ownsFont) font = GetFontDefault();
+        spacing = ownsFont ? 0f : 1f;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            int cp = font.Glyphs[i].Value;
+            if (cp >= 0 && cp < DirectLookup) glyphIndex[cp] = i + 1;
+        }
+        fallbackGlyph = Math.Max(0, glyphIndex['?'] - 1);
+        loaded = true;
+    }
+
+    public void Unload()
+    {
+        if (ownsFont) UnloadFont(font);
+        ownsFont = false;
+        loaded = false;
+    }
+
+    int Glyph(int codepoint)
+    {
+        if (codepoint >= 0 && codepoint < DirectLookup && glyphIndex[codepoint] > 0) return glyphIndex[codepoint] - 1;
+        return fallbackGlyph;
+    }
+
+    float Advance(int glyph)
+    {
+        var g = font.Glyphs[glyph];
+        return (g.AdvanceX != 0 ? g.AdvanceX : font.Recs[glyph].Width) + spacing;
+    }
+
+    public void Draw(Camera camera, Vector3 right, Vector3 up)
+    {
+        if (!loaded) return;
+        var all = TextMesh3D.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var t = all[i];
+            if (!t.IsActiveAndEnabled || t.Text.Length == 0 || !camera.DrawsLayer(t.SceneObject.Layer)) continue;
+            if (t.Color.A <= 0f) continue;
+            var pos = t.SceneObject.Position;
+            if (t.OutlineWidth > 0f && t.OutlineColor.A > 0f)
+            {
+                var oc = OutlineColorFor(t);
+                for (int k = 0; k < outlineOffsets.Length; k++)
+                {
+                    var o = outlineOffsets[k] * t.OutlineWidth;
+                    DrawBlock(t, pos + right * o.X + up * o.Y, right, up, oc);
+                }
+            }
+            DrawBlock(t, pos, right, up, RlConvert.ToRaylib(t.Color));
+        }
+    }
+
+    static Raylib_cs.Color OutlineColorFor(TextMesh3D t) =>
+        RlConvert.ToRaylib(t.OutlineColor.WithAlpha(t.OutlineColor.A * t.Color.A));
+
+    void DrawBlock(TextMesh3D t, Vector3 centre, Vector3 right, Vector3 up, Raylib_cs.Color color)
+    {
+        var text = t.Text;
+        float scale = t.Height / font.BaseSize;
+        int lines = 1;
+        for (int i = 0; i < text.Length; i++)
+            if (text[i] == '\n') lines++;
+        float lineHeight = font.BaseSize;
+        float blockTop = lines * lineHeight * 0.5f;
+
+        int start = 0, line = 0;
+        while (start <= text.Length)
+        {
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            float width = MeasureLine(text, start, end);
+            float x = t.Alignment switch
+            {
+                TextAlignment.Left => 0f,
+                TextAlignment.Right => -width,
+                _ => -width * 0.5f,
+            };
+            float yTop = blockTop - line * lineHeight;
+            DrawLine(text, start, end, centre, right, up, x, yTop, scale, color);
+            start = end + 1;
+            line++;
+        }
+    }
+
+    float MeasureLine(string text, int start, int end)
+    {
+        float w = 0f;
+        for (int i = start; i < end; i++)
+        {
+            int cp = Codepoint(text, ref i);
+            w += Advance(Glyph(cp));
+        }
+        return w > 0f ? w - spacing : 0f;
+    }
+
+    static int Codepoint(string text, ref int i)
+    {
+        char c = text[i];
+        if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+        {
+            i++;
+            return char.ConvertToUtf32(c, text[i]);
+        }
+        return c;
+    }
+
+    void DrawLine(string text, int start, int end, Vector3 centre, Vector3 right, Vector3 up, float x, float yTop, float scale, Raylib_cs.Color color)
+    {
+        float texW = font.Texture.Width, texH = font.Texture.Height;
+        float pad = font.GlyphPadding;
+        for (int i = start; i < end; i++)
+        {
+            int cp = Codepoint(text, ref i);
+            int gi = Glyph(cp);
+            var g = font.Glyphs[gi];
+            var rec = font.Recs[gi];
+            if (cp != ' ' && cp != '\t')
+            {
+                // Glyph box in font pixels, x to the right and y downwards from the top of the line.
+                float gx = x + g.OffsetX - pad;
+                float gy = g.OffsetY - pad;
+                float gw = rec.Width + 2f * pad;
+                float gh = rec.Height + 2f * pad;
+                float u0 = (rec.X - pad) / texW, v0 = (rec.Y - pad) / texH;
+                float u1 = (rec.X + rec.Width + pad) / texW, v1 = (rec.Y + rec.Height + pad) / texH;
+                var tl = centre + right * (gx * scale) + up * ((yTop - gy) * scale);
+                var r = right * (gw * scale);
+                var d = up * (-gh * scale);
+                Rlgl.CheckRenderBatchLimit(4);
+                Rlgl.SetTexture(font.Texture.Id);
+                Rlgl.Begin(DrawMode.Quads);
+                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+                Rlgl.TexCoord2f(u0, v0);
+                Rlgl.Vertex3f(tl.X, tl.Y, tl.Z);
+                Rlgl.TexCoord2f(u0, v1);
+                Rlgl.Vertex3f(tl.X + d.X, tl.Y + d.Y, tl.Z + d.Z);
+                Rlgl.TexCoord2f(u1, v1);
+                Rlgl.Vertex3f(tl.X + d.X + r.X, tl.Y + d.Y + r.Y, tl.Z + d.Z + r.Z);
+                Rlgl.TexCoord2f(u1, v0);
+                Rlgl.Vertex3f(tl.X + r.X, tl.Y + r.Y, tl.Z + r.Z);
+                Rlgl.End();
+                Rlgl.SetTexture(0);
+            }
+            x += Advance(gi);
+        }
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Cellbrawl.Engine.Raylib;
+
+/// <summary>
+/// Draws the interface after the 3D pass: world-space canvases first (billboards at their objects, far ones
+/// first, skipped behind the camera), then screen-space canvases in sort order. It draws what the last layout
+/// pass collected, so nothing is searched or allocated per frame. Loads its font on first use and installs it as
+/// the text measurer.
+/// </summary>
+public sealed class RaylibCanvasRenderer : IOverlayRenderer
+{
+    readonly string fontPath;
+    readonly UiBatch batch = new();
+    readonly SpriteTextures sprites = new();
+    UiFont? font;
+    ShapeMask? mask;
+    ImagePainter? images;
+    TextPainter? texts;
+    (Canvas Canvas, float Depth, Matrix3x2 ToScreen)[] billboards = new (Canvas, float, Matrix3x2)[64];
+
+    public RaylibCanvasRenderer(string? fontPath = null) => this.fontPath = fontPath ?? UiFont.DefaultPath;
+
+    /// <summary>Loads the font and the shape mask; needs an open window. Called by the first draw otherwise.</summary>
+    public void Load()
+    {
+        if (font != null) return;
+        font = UiFont.Load(fontPath);
+        mask = ShapeMask.Create();
+        images = new ImagePainter(batch, mask, sprites);
+        texts = new TextPainter(batch, font);
+        TextLayout.Measurer = font;
+    }
+
+    public void DrawOverlay()
+    {
+        var layout = World.Current?.GetSystem<UiLayout>();
+        if (layout == null) return;
+        Load();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+
+        var camera = Camera.Main;
+        if (camera != null) DrawBillboards(layout.WorldCanvasList, camera);
+        var toScreen = CanvasScaling.CanvasToScreenMatrix(CanvasScaling.ScreenSize);
+        var screenCanvases = layout.ScreenCanvasList;
+        for (int i = 0; i < screenCanvases.Count; i++) DrawCanvas(screenCanvases[i], toScreen);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    void DrawBillboards(List<Canvas> canvases, Camera camera)
+    {
+        if (billboards.Length < canvases.Count) billboards = new (Canvas, float, Matrix3x2)[canvases.Count * 2];
+        int n = 0;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (!c.TryWorldToScreen(camera, out var m)) continue;
+            float depth = Vector3.Dot(c.SceneObject.Position - camera.SceneObject.Position, camera.SceneObject.Forward);
+            // Far ones first, so nearer labels cover them.
+            int j = n++;
+            while (j > 0 && billboards[j - 1].Depth < depth)
+            {
+                billboards[j] = billboards[j - 1];
+                j--;
+            }
+            billboards[j] = (c, depth, m);
+        }
+        for (int i = 0; i < n; i++)
+        {
+            DrawCanvas(billboards[i].Canvas, billboards[i].ToScreen);
+            billboards[i].Canvas = null!;
+        }
+    }
+
+    void DrawCanvas(Canvas canvas, Matrix3x2 canvasToScreen)
+    {
+        var graphics = canvas.Graphics;
+        for (int i = 0; i < graphics.Count; i++)
+        {
+            var g = graphics[i];
+            var color = g.DrawColor;
+            if (color.A <= 0.002f) continue;
+            batch.SetTransform(g.RectTransform.CanvasMatrix * canvasToScreen);
+            switch (g)
+            {
+                case Image image:
+                    images!.Draw(image, color);
+                    break;
+                case Text text:
+                    texts!.Draw(text, color);
+                    break;
+            }
+        }
+    }
+
+    public void Unload()
+    {
+        sprites.Unload();
+        mask?.Unload();
+        if (font != null)
+        {
+            font.Unload();
+            TextLayout.Measurer = new ApproximateTextMeasurer();
+        }
+        font = null;
+        mask = null;
+        images = null;
+        texts = null;
+    }
+}

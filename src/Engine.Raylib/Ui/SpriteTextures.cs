@@ -1,0 +1,72 @@
+using Raylib_cs;
+using RlImage = Raylib_cs.Image;
+
+namespace Cellbrawl.Engine.Raylib;
+
+/// <summary>Pixel sprites uploaded once (again only when their pixels change); camera pictures read live.</summary>
+internal sealed unsafe class SpriteTextures
+{
+    readonly List<Sprite> uploaded = new();
+
+    public bool TryGet(Sprite sprite, out Texture2D texture)
+    {
+        switch (sprite.Kind)
+        {
+            case SpriteKind.Pixels:
+                if (sprite.BackendData is Texture2D cached && sprite.BackendVersion == sprite.Version)
+                {
+                    texture = cached;
+                    return true;
+                }
+                texture = Upload(sprite);
+                return texture.Id != 0;
+            case SpriteKind.RenderTexture:
+                // The renderer leaves its target here once it has drawn into it.
+                if (sprite.RenderTexture?.BackendData is RenderTexture2D target)
+                {
+                    texture = target.Texture;
+                    return texture.Id != 0;
+                }
+                break;
+        }
+        texture = default;
+        return false;
+    }
+
+    Texture2D Upload(Sprite sprite)
+    {
+        if (sprite.BackendData is Texture2D old) Raylib_cs.Raylib.UnloadTexture(old);
+        else uploaded.Add(sprite);
+        var pixels = sprite.Pixels!;
+        Texture2D tex;
+        fixed (byte* p = pixels)
+        {
+            var image = new RlImage { Data = p, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        }
+        if (tex.Id == 0)
+        {
+            Log.Error($"sprite {sprite.Name}: the {sprite.Width} x {sprite.Height} picture could not be uploaded");
+        }
+        else
+        {
+            Raylib_cs.Raylib.GenTextureMipmaps(ref tex);
+            Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+            Raylib_cs.Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        }
+        sprite.BackendData = tex;
+        sprite.BackendVersion = sprite.Version;
+        return tex;
+    }
+
+    public void Unload()
+    {
+        foreach (var s in uploaded)
+        {
+            if (s.BackendData is Texture2D t && t.Id != 0) Raylib_cs.Raylib.UnloadTexture(t);
+            s.BackendData = null;
+            s.BackendVersion = -1;
+        }
+        uploaded.Clear();
+    }
+}

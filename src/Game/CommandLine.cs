@@ -1,0 +1,194 @@
+using System.Globalization;
+
+namespace Cellbrawl;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record GameOptions
+{
+    public string? DataDir { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Run this many frames, then exit; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public int Seed { get; init; }
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public bool Hidden { get; init; }
+
+    public bool Msaa { get; init; }
+
+    /// <summary>Frames per second the window aims for; 0 runs as fast as it can.</summary>
+    public int? Fps { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>Print the player record of the data folder as plain JSON and exit.</summary>
+    public bool PrintRecord { get; init; }
+
+    /// <summary>Developer tool: write the generated level table to this file and exit.</summary>
+    public string? WriteLevelTable { get; init; }
+
+    /// <summary>The frame after which the screenshot is taken.</summary>
+    public int ScreenshotFrame => Frames ?? CommandLine.DefaultScreenshotFrame;
+
+    /// <summary>Frames a headless run steps when --frames is not given.</summary>
+    public int HeadlessFrames => Frames ?? CommandLine.DefaultHeadlessFrames;
+}
+
+/// <summary>The result of parsing: options, or the first problem found.</summary>
+public readonly record struct ParsedCommandLine(GameOptions? Options, string? Error)
+{
+    public bool Ok => Options != null;
+}
+
+/// <summary>Parses the game's options: "--name value" or "--name=value", each at most once.</summary>
+public static class CommandLine
+{
+    public const int DefaultScreenshotFrame = 120;
+    public const int DefaultHeadlessFrames = 120;
+    public const int MinWindowSide = 160;
+    public const int MaxWindowSide = 8192;
+
+    public const string Usage = """
+        Usage: Cellbrawl [options]
+
+          --data-dir DIR     folder for saves and logs (default: the user's data folder)
+          --headless         run without a window on a fake clock (1/60 s a frame)
+          --frames N         run N frames, then exit (headless default: 120)
+          --screenshot FILE  write the window to FILE (.png) after frame N (--frames, default 120), then exit
+          --seed N           seed of the game's randomness (default 0)
+          --width W          window width in pixels (default 540)
+          --height H         window height in pixels (default 960)
+          --hidden           open the window hidden (it still renders)
+          --msaa             4x multisampling
+          --fps N            frames per second to aim for; 0 is unlimited (default 60)
+          --print-record     print the player record of the data folder as plain JSON, then exit
+          --write-level-table FILE
+                             developer tool: write the generated level table to FILE, then exit
+          --help             print this text
+        """;
+
+    public static ParsedCommandLine Parse(IReadOnlyList<string> args)
+    {
+        var o = new GameOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+            if (!seen.Add(name) && name.StartsWith("--", StringComparison.Ordinal)) return Fail($"{name} is given more than once");
+
+            string? error = null;
+            string Value()
+            {
+                if (inline != null) return inline;
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    error = $"{name} needs a value";
+                    return "";
+                }
+                return args[++i];
+            }
+            bool Flag()
+            {
+                if (inline != null) error = $"{name} takes no value";
+                return true;
+            }
+
+            switch (name)
+            {
+                case "--data-dir":
+                {
+                    var v = Value();
+                    if (error == null && string.IsNullOrWhiteSpace(v)) error = "--data-dir needs a folder";
+                    o = o with { DataDir = v };
+                    break;
+                }
+                case "--headless":
+                    o = o with { Headless = Flag() };
+                    break;
+                case "--hidden":
+                    o = o with { Hidden = Flag() };
+                    break;
+                case "--msaa":
+                    o = o with { Msaa = Flag() };
+                    break;
+                case "--help":
+                case "-h":
+                    o = o with { Help = Flag() };
+                    break;
+                case "--print-record":
+                    o = o with { PrintRecord = Flag() };
+                    break;
+                case "--write-level-table":
+                {
+                    var v = Value();
+                    if (error == null && string.IsNullOrWhiteSpace(v)) error = "--write-level-table needs a file";
+                    o = o with { WriteLevelTable = v };
+                    break;
+                }
+                case "--frames":
+                    o = o with { Frames = Number(name, Value(), 1, int.MaxValue, ref error) };
+                    break;
+                case "--seed":
+                    o = o with { Seed = Number(name, Value(), int.MinValue, int.MaxValue, ref error) };
+                    break;
+                case "--width":
+                    o = o with { Width = Number(name, Value(), MinWindowSide, MaxWindowSide, ref error) };
+                    break;
+                case "--height":
+                    o = o with { Height = Number(name, Value(), MinWindowSide, MaxWindowSide, ref error) };
+                    break;
+                case "--fps":
+                    o = o with { Fps = Number(name, Value(), 0, 1000, ref error) };
+                    break;
+                case "--screenshot":
+                {
+                    var v = Value();
+                    if (error == null && !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = $"--screenshot writes PNG files: \"{v}\" does not end in .png";
+                    o = o with { ScreenshotPath = v };
+                    break;
+                }
+                default:
+                    error = arg.StartsWith('-') ? $"unknown option {name}" : $"unexpected argument \"{arg}\"";
+                    break;
+            }
+            if (error != null) return Fail(error);
+        }
+        if (o.Headless && o.ScreenshotPath != null) return Fail("--screenshot needs a window: it cannot be used with --headless");
+        if (o.Headless && (o.Hidden || o.Msaa)) return Fail("--hidden and --msaa are window options: they cannot be used with --headless");
+        return new ParsedCommandLine(o, null);
+    }
+
+    static ParsedCommandLine Fail(string error) => new(null, error);
+
+    static int Number(string name, string text, int min, int max, ref string? error)
+    {
+        if (error != null) return 0;
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v))
+        {
+            error = $"{name} needs a whole number, not \"{text}\"";
+            return 0;
+        }
+        if (v < min || v > max)
+        {
+            error = max == int.MaxValue ? $"{name} must be at least {min}, not {v}" : $"{name} must be from {min} to {max}, not {v}";
+            return 0;
+        }
+        return v;
+    }
+}

@@ -1,0 +1,66 @@
+namespace Cellbrawl.Tests.Game;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void No_arguments_open_the_default_window()
+    {
+        var o = CommandLine.Parse(Array.Empty<string>()).Options!;
+        Assert.False(o.Headless);
+        Assert.Null(o.Frames);
+        Assert.Equal((540, 960), (o.Width, o.Height));
+        Assert.Equal(CommandLine.DefaultScreenshotFrame, o.ScreenshotFrame);
+        Assert.Equal(0, o.Seed);
+    }
+
+    public static TheoryData<string, string[], Func<GameOptions, bool>> Valid => new()
+    {
+        { "headless run of a few frames", new[] { "--headless", "--frames", "30" }, o => o.Headless && o.Frames == 30 && o.HeadlessFrames == 30 },
+        { "headless default length", new[] { "--headless" }, o => o.HeadlessFrames == CommandLine.DefaultHeadlessFrames },
+        { "screenshot after the default frame", new[] { "--screenshot", "/tmp/a.png" }, o => o.ScreenshotPath == "/tmp/a.png" && o.ScreenshotFrame == 120 },
+        { "screenshot after --frames", new[] { "--frames", "5", "--screenshot", "out/shot.PNG" }, o => o.ScreenshotFrame == 5 },
+        { "name=value form", new[] { "--width=720", "--height=1280" }, o => o.Width == 720 && o.Height == 1280 },
+        { "negative seed", new[] { "--seed", "-42" }, o => o.Seed == -42 },
+        { "data folder with spaces", new[] { "--data-dir", "my saves" }, o => o.DataDir == "my saves" },
+        { "window flags", new[] { "--hidden", "--msaa", "--fps", "0" }, o => o.Hidden && o.Msaa && o.Fps == 0 },
+        { "help", new[] { "--help" }, o => o.Help },
+    };
+
+    [Theory]
+    [MemberData(nameof(Valid))]
+    public void Valid_command_lines_set_their_options(string name, string[] args, Func<GameOptions, bool> check)
+    {
+        var parsed = CommandLine.Parse(args);
+        Assert.True(parsed.Ok, $"{name}: {parsed.Error}");
+        Assert.True(check(parsed.Options!), name);
+    }
+
+    [Theory]
+    [InlineData("unknown option", "unknown option --fast", "--fast")]
+    [InlineData("stray word", "unexpected argument", "play")]
+    [InlineData("missing value at the end", "--frames needs a value", "--frames")]
+    [InlineData("value swallowed by the next option", "--seed needs a value", "--seed", "--headless")]
+    [InlineData("not a number", "--frames needs a whole number", "--frames", "ten")]
+    [InlineData("zero frames", "--frames must be at least 1", "--frames", "0")]
+    [InlineData("tiny window", "--width must be from 160 to 8192", "--width", "20")]
+    [InlineData("number too large for 32 bits", "--seed needs a whole number", "--seed", "99999999999")]
+    [InlineData("screenshot without a window", "--screenshot needs a window", "--headless", "--screenshot", "a.png")]
+    [InlineData("screenshot of another format", "does not end in .png", "--screenshot", "a.jpg")]
+    [InlineData("window flag headless", "cannot be used with --headless", "--headless", "--hidden")]
+    [InlineData("option given twice", "--frames is given more than once", "--frames", "3", "--frames=4")]
+    [InlineData("flag with a value", "--headless takes no value", "--headless=yes")]
+    [InlineData("empty data folder", "--data-dir needs a folder", "--data-dir=")]
+    public void Bad_command_lines_name_the_problem(string name, string expected, params string[] args)
+    {
+        var parsed = CommandLine.Parse(args);
+        Assert.False(parsed.Ok, name);
+        Assert.True(parsed.Error!.Contains(expected, StringComparison.Ordinal), $"{name}: \"{parsed.Error}\"");
+    }
+
+    [Fact]
+    public void The_usage_lists_every_option()
+    {
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--width", "--height", "--hidden", "--msaa", "--fps", "--help" })
+            Assert.Contains(option, CommandLine.Usage);
+    }
+}
