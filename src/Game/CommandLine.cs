@@ -1,4 +1,5 @@
 using System.Globalization;
+using Cellbrawl.Services;
 
 namespace Cellbrawl;
 
@@ -34,6 +35,9 @@ public sealed record GameOptions
 
     /// <summary>Developer tool: write the generated level table to this file and exit.</summary>
     public string? WriteLevelTable { get; init; }
+
+    /// <summary>The stand-in services' options (--ads, --ad-video-seconds, --cloud, --launched-by-notification).</summary>
+    public ServicesOptions Services { get; init; } = new();
 
     /// <summary>The frame after which the screenshot is taken.</summary>
     public int ScreenshotFrame => Frames ?? CommandLine.DefaultScreenshotFrame;
@@ -72,6 +76,14 @@ public static class CommandLine
           --print-record     print the player record of the data folder as plain JSON, then exit
           --write-level-table FILE
                              developer tool: write the generated level table to FILE, then exit
+          --ads LIST         local ad network: fill=always|never|fail for every format, or per format
+                             rewarded=, interstitial=, banner=, appOpen=; load=S, video=S, autoClose=true
+                             (e.g. --ads rewarded=never,load=0.5); also read from ads.json in the data folder
+          --ad-video-seconds S
+                             length of a rewarded video in real seconds (default 5)
+          --cloud LIST       remote config and analytics: deps=ok|fail, fetch=ok|fail, latency=S
+          --launched-by-notification
+                             start as if the player had tapped a reminder
           --help             print this text
         """;
 
@@ -163,6 +175,24 @@ public static class CommandLine
                     o = o with { ScreenshotPath = v };
                     break;
                 }
+                case "--ads":
+                    o = o with { Services = o.Services with { Ads = Value() } };
+                    break;
+                case "--cloud":
+                    o = o with { Services = o.Services with { Cloud = Value() } };
+                    break;
+                case "--ad-video-seconds":
+                {
+                    var v = Value();
+                    if (error != null) break;
+                    if (double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) && seconds is >= 0 and <= 3600)
+                        o = o with { Services = o.Services with { AdVideoSeconds = seconds } };
+                    else error = $"--ad-video-seconds needs a number of seconds from 0 to 3600, not \"{v}\"";
+                    break;
+                }
+                case "--launched-by-notification":
+                    o = o with { Services = o.Services with { LaunchedByNotification = Flag() } };
+                    break;
                 default:
                     error = arg.StartsWith('-') ? $"unknown option {name}" : $"unexpected argument \"{arg}\"";
                     break;

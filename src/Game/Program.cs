@@ -1,6 +1,7 @@
 using Cellbrawl.Engine;
 using Cellbrawl.Engine.Raylib;
 using Cellbrawl.Scene;
+using Cellbrawl.Services;
 
 namespace Cellbrawl;
 
@@ -46,10 +47,15 @@ public static class Program
     /// <summary>Everything a world needs before the game scene is built.</summary>
     static void StartWorld(World world, GameOptions options, IAudioOutput audio)
     {
-        Platform.Install(world, PlatformFor(options));
+        var platform = Platform.Install(world, PlatformFor(options));
+        Sdk.InstallLocal(platform.DataFolder, options.Services);
         SoundManager.Install(world, audio);
         ParticleSystemUpdater.Install(world, options.Seed);
-        world.LoadScene(BoardPreviewScene.Name, BoardPreviewScene.Build);
+        world.LoadScene(BoardPreviewScene.Name, w =>
+        {
+            BoardPreviewScene.Build(w);
+            ServicesScene.Build(w);
+        });
     }
 
     static int RunHeadless(GameOptions options)

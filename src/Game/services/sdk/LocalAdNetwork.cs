@@ -11,6 +11,9 @@ public sealed class LocalAdNetwork : IAdMediation
 {
     public const string NetworkName = "LocalNetwork";
 
+    /// <summary>Height of the banner strip at the bottom of the screen, in canvas units; the HUD leaves this much room.</summary>
+    public const float BannerHeight = 150f;
+
     // Revenue of one impression in USD; ads shown without consent are not personalised and pay less.
     const double RewardedRevenue = 0.012, InterstitialRevenue = 0.006, BannerRevenue = 0.0004, UnconsentedFactor = 0.6;
 
