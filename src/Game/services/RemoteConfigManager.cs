@@ -23,8 +23,6 @@ public sealed class RemoteConfigManager : Singleton<RemoteConfigManager>
 
     public DependencyStatus DependencyStatus => dependencyStatus;
 
-    public static int QueuedEventCount => logQueue.Count;
-
     protected override void Start()
     {
         if (started) throw new InvalidOperationException("RemoteConfigManager already started: the service starts once per process");

@@ -78,4 +78,19 @@ public sealed class ServicesSettingsTests : IDisposable
         Assert.Equal((status, fetchFails), (s.Dependencies, s.FetchFails));
         Assert.Empty(log.Errors);
     }
+
+    [Fact]
+    public void A_new_world_that_installs_nothing_gets_fresh_stand_ins()
+    {
+        LocalServices first;
+        using (new HeadlessHost())
+        {
+            first = Sdk.Local;
+            Assert.Same(first, Sdk.Local);
+        }
+        using (new HeadlessHost())
+        {
+            Assert.NotSame(first, Sdk.Local);
+        }
+    }
 }

@@ -57,17 +57,12 @@ public sealed class AdScreen
     /// <summary>Full-screen ads close by themselves once their countdown ends (unattended runs).</summary>
     public bool AutoClose { get; set; }
 
-    public event Action<ShownAd>? Opened;
-
-    public event Action<ShownAd>? Closed;
-
     internal bool TryShow(ShownAd ad)
     {
         if (Current != null) return false;
         Current = ad;
         Log.Info($"ad screen: {ad.Format} \"{ad.Placement}\" shown, {ad.CountdownSeconds:0.##} s");
         SdkScheduler.Current.EveryFrame(() => Tick(ad));
-        Opened?.Invoke(ad);
         return true;
     }
 
@@ -78,7 +73,6 @@ public sealed class AdScreen
         if (ad == null || !ad.CanClose) return false;
         Current = null;
         Log.Info($"ad screen: {ad.Format} \"{ad.Placement}\" closed after {ad.Elapsed:0.##} s{(ad.CountdownEnded ? "" : " (early)")}");
-        Closed?.Invoke(ad);
         SdkScheduler.Deliver(ad.OnClosed);
         return true;
     }

@@ -72,8 +72,10 @@ public sealed class AdScreenView : Component
             AdFormat.Interstitial => "INTERSTITIAL",
             _ => "WELCOME BACK!",
         };
+        // Consent belongs to the mediation SDK; the app-open network does not take it.
         if (placementText != null)
-            placementText.Content = ad.Placement + "\n" + LocalAdNetwork.NetworkName + (personalised ? " \u2022 personalised" : " \u2022 not personalised");
+            placementText.Content = ad.Placement + "\n" + LocalAdNetwork.NetworkName +
+                (ad.Format == AdFormat.AppOpen ? "" : personalised ? " \u2022 personalised" : " \u2022 not personalised");
     }
 
     void ShowCountdown(ShownAd ad, int seconds)

@@ -30,9 +30,7 @@ public sealed class LocalAdNetwork : IAdMediation
 
     readonly AdScreen screen;
     readonly List<double> bannerRequestTimes = new();
-    readonly List<double> interstitialRequestTimes = new();
     LoadState rewarded, interstitial, banner;
-    int loadGeneration;
 
     public LocalAdNetwork(AdNetworkSettings settings, AdScreen screen)
     {
@@ -71,10 +69,8 @@ public sealed class LocalAdNetwork : IAdMediation
 
     public BannerPosition BannerPosition { get; private set; } = BannerPosition.Bottom;
 
-    /// <summary>Real times (since start) of every banner and interstitial request, for tests and the developer log.</summary>
+    /// <summary>Real times (since start) of every banner request.</summary>
     public IReadOnlyList<double> BannerRequestTimes => bannerRequestTimes;
-
-    public IReadOnlyList<double> InterstitialRequestTimes => interstitialRequestTimes;
 
     public void SetConsent(bool consent)
     {
@@ -139,9 +135,8 @@ public sealed class LocalAdNetwork : IAdMediation
     {
         if (rewarded != LoadState.Idle) return;
         rewarded = LoadState.Loading;
-        Answer(Settings.Rewarded, generation =>
+        Answer(Settings.Rewarded, () =>
         {
-            if (generation != loadGeneration) return;
             switch (Settings.Rewarded)
             {
                 case AdFill.Always:
@@ -162,7 +157,6 @@ public sealed class LocalAdNetwork : IAdMediation
     public void LoadInterstitial()
     {
         if (!CheckInitialized("interstitial request")) return;
-        interstitialRequestTimes.Add(Time.RealtimeSinceStartupAsDouble);
         if (interstitial == LoadState.Ready)
         {
             // Already loaded: said again, so a manager made after a scene reload learns it too.
@@ -175,9 +169,8 @@ public sealed class LocalAdNetwork : IAdMediation
             return;
         }
         interstitial = LoadState.Loading;
-        Answer(Settings.Interstitial, generation =>
+        Answer(Settings.Interstitial, () =>
         {
-            if (generation != loadGeneration) return;
             if (Settings.Interstitial == AdFill.Always)
             {
                 interstitial = LoadState.Ready;
@@ -224,9 +217,8 @@ public sealed class LocalAdNetwork : IAdMediation
         bannerRequestTimes.Add(Time.RealtimeSinceStartupAsDouble);
         BannerPosition = position;
         banner = LoadState.Loading;
-        Answer(Settings.Banner, generation =>
+        Answer(Settings.Banner, () =>
         {
-            if (generation != loadGeneration) return;
             if (Settings.Banner == AdFill.Always)
             {
                 banner = LoadState.Ready;
@@ -254,25 +246,15 @@ public sealed class LocalAdNetwork : IAdMediation
 
     public void HideBanner() => BannerVisible = false;
 
-    /// <summary>Forgets every load in flight and every loaded ad, as after a change of the settings.</summary>
-    public void ResetLoads()
-    {
-        loadGeneration++;
-        rewarded = interstitial = banner = LoadState.Idle;
-        BannerVisible = false;
-        if (IsInitialized) LoadRewarded();
-    }
-
     // ---- helpers ----
 
     static readonly AdError NoFill = new(509, "No fill");
 
     // A load under "never" simply never answers.
-    void Answer(AdFill fill, Action<int> answer)
+    void Answer(AdFill fill, Action answer)
     {
         if (fill == AdFill.Never) return;
-        int generation = loadGeneration;
-        SdkScheduler.Current.After(Settings.LoadSeconds, () => answer(generation));
+        SdkScheduler.Current.After(Settings.LoadSeconds, answer);
     }
 
     bool CheckInitialized(string what)

@@ -7,8 +7,6 @@ public sealed class NotificationServiceManager : Component
 {
     static LocalNotifications System => Sdk.Notifications;
 
-    public bool Initialized => System.IsInitialized;
-
     public void Initialize(params NotificationChannel[] channels) => System.Initialize(channels);
 
     /// <summary>The notification the player tapped to open the game, if any.</summary>

@@ -4,24 +4,27 @@ namespace Cellbrawl.Services;
 
 /// <summary>
 /// The outside services of this process. The game installs the local stand-ins at start
-/// (<see cref="InstallLocal"/>); tests install their own. They outlive scene reloads, as SDKs do.
+/// (<see cref="InstallLocal"/>); tests install their own. They outlive scene reloads, as SDKs do, but belong to
+/// the world they were installed in: a new world (a restarted loop, the next test's host) that installed none gets
+/// fresh ones with the defaults.
 /// </summary>
 public static class Sdk
 {
     static LocalServices? local;
+    static World? installedFor;
 
-    public static IAdMediation Mediation => (local ?? Default()).Network;
+    public static IAdMediation Mediation => Local.Network;
 
-    public static IAppOpenAds AppOpen => (local ?? Default()).AppOpen;
+    public static IAppOpenAds AppOpen => Local.AppOpen;
 
-    public static IAttribution Attribution => (local ?? Default()).Attribution;
+    public static IAttribution Attribution => Local.Attribution;
 
-    public static ICloudServices Cloud => (local ?? Default()).Cloud;
+    public static ICloudServices Cloud => Local.Cloud;
 
-    public static LocalNotifications Notifications => (local ?? Default()).Notifications;
+    public static LocalNotifications Notifications => Local.Notifications;
 
     /// <summary>The installed stand-ins, for the ad views and developer tools.</summary>
-    public static LocalServices Local => local ?? Default();
+    public static LocalServices Local => local != null && installedFor == World.Current ? local : Default();
 
     public static LocalServices InstallLocal(string dataFolder, ServicesOptions options)
     {
@@ -41,6 +44,7 @@ public static class Sdk
         if (options.Cloud != null) cloud.ApplyList(options.Cloud, "--cloud");
 
         var screen = new AdScreen();
+        installedFor = World.Current;
         local = new LocalServices(
             screen,
             new LocalAdNetwork(ads, screen),

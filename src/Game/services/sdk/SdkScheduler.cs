@@ -29,8 +29,6 @@ public sealed class SdkScheduler : IEngineSystem
         }
     }
 
-    public int PendingCount => timed.Count;
-
     /// <summary>Delivers <paramref name="deliver"/> on the main thread once <paramref name="seconds"/> of real time have passed.</summary>
     public void After(double seconds, Action deliver)
     {
