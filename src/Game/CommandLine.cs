@@ -1,5 +1,4 @@
 using System.Globalization;
-using Cellbrawl.Services;
 
 namespace Cellbrawl;
 
@@ -28,6 +27,9 @@ public sealed record GameOptions
     /// <summary>Frames per second the window aims for; 0 runs as fast as it can.</summary>
     public int? Fps { get; init; }
 
+    /// <summary>The stand-in services' options (--ads, --ad-video-seconds, --cloud, --launched-by-notification).</summary>
+    public Services.ServicesOptions Services { get; init; } = new();
+
     public bool Help { get; init; }
 
     /// <summary>Print the player record of the data folder as plain JSON and exit.</summary>
@@ -35,9 +37,6 @@ public sealed record GameOptions
 
     /// <summary>Developer tool: write the generated level table to this file and exit.</summary>
     public string? WriteLevelTable { get; init; }
-
-    /// <summary>The stand-in services' options (--ads, --ad-video-seconds, --cloud, --launched-by-notification).</summary>
-    public ServicesOptions Services { get; init; } = new();
 
     /// <summary>The frame after which the screenshot is taken.</summary>
     public int ScreenshotFrame => Frames ?? CommandLine.DefaultScreenshotFrame;
@@ -73,9 +72,6 @@ public static class CommandLine
           --hidden           open the window hidden (it still renders)
           --msaa             4x multisampling
           --fps N            frames per second to aim for; 0 is unlimited (default 60)
-          --print-record     print the player record of the data folder as plain JSON, then exit
-          --write-level-table FILE
-                             developer tool: write the generated level table to FILE, then exit
           --ads LIST         local ad network: fill=always|never|fail for every format, or per format
                              rewarded=, interstitial=, banner=, appOpen=; load=S, video=S, autoClose=true
                              (e.g. --ads rewarded=never,load=0.5); also read from ads.json in the data folder
@@ -84,6 +80,9 @@ public static class CommandLine
           --cloud LIST       remote config and analytics: deps=ok|fail, fetch=ok|fail, latency=S
           --launched-by-notification
                              start as if the player had tapped a reminder
+          --print-record     print the player record of the data folder as plain JSON, then exit
+          --write-level-table FILE
+                             developer tool: write the generated level table to FILE, then exit
           --help             print this text
         """;
 

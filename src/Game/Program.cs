@@ -1,7 +1,6 @@
 using Cellbrawl.Engine;
 using Cellbrawl.Engine.Raylib;
 using Cellbrawl.Scene;
-using Cellbrawl.Services;
 
 namespace Cellbrawl;
 
@@ -47,8 +46,8 @@ public static class Program
     /// <summary>Everything a world needs before the game scene is built.</summary>
     static void StartWorld(World world, GameOptions options, IAudioOutput audio)
     {
-        var platform = Platform.Install(world, PlatformFor(options));
-        Sdk.InstallLocal(platform.DataFolder, options.Services);
+        Platform.Install(world, PlatformFor(options));
+        Services.Sdk.InstallLocal(Device.DataFolder, options.Services);
         SoundManager.Install(world, audio);
         ParticleSystemUpdater.Install(world, options.Seed);
         world.LoadScene(BoardPreviewScene.Name, w =>

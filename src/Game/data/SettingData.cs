@@ -2,25 +2,32 @@ using Cellbrawl.Engine;
 
 namespace Cellbrawl;
 
-/// <summary>The player's three switches in the preference store: 1 on, 0 off, on while never written.</summary>
+/// <summary>
+/// The player's three switches, kept as integers in the preference store (1 on, 0 off). A missing key reads as on,
+/// and nothing is written until the player changes a switch.
+/// </summary>
 public static class SettingData
 {
+    const string MusicKey = "MusicEnable";
+    const string SoundKey = "SoundEnable";
+    const string VibrationKey = "VibrationEnable";
+
     public static bool MusicEnable
     {
-        get => Prefs.GetInt("MusicEnable", 1) > 0;
-        set => Prefs.SetInt("MusicEnable", value ? 1 : 0);
+        get => Prefs.GetInt(MusicKey, 1) > 0;
+        set => Prefs.SetInt(MusicKey, value ? 1 : 0);
     }
 
     public static bool SoundEnable
     {
-        get => Prefs.GetInt("SoundEnable", 1) > 0;
-        set => Prefs.SetInt("SoundEnable", value ? 1 : 0);
+        get => Prefs.GetInt(SoundKey, 1) > 0;
+        set => Prefs.SetInt(SoundKey, value ? 1 : 0);
     }
 
     public static bool VibrationEnable
     {
-        get => Prefs.GetInt("VibrationEnable", 1) > 0;
-        set => Prefs.SetInt("VibrationEnable", value ? 1 : 0);
+        get => Prefs.GetInt(VibrationKey, 1) > 0;
+        set => Prefs.SetInt(VibrationKey, value ? 1 : 0);
     }
 
     public static bool GetBool(string key, bool defaultValue) => Prefs.GetInt(key, defaultValue ? 1 : 0) > 0;
