@@ -47,9 +47,14 @@ public static class Program
     static void StartWorld(World world, GameOptions options, IAudioOutput audio)
     {
         Platform.Install(world, PlatformFor(options));
+        Services.Sdk.InstallLocal(Device.DataFolder, options.Services);
         SoundManager.Install(world, audio);
         ParticleSystemUpdater.Install(world, options.Seed);
-        world.LoadScene(BoardPreviewScene.Name, BoardPreviewScene.Build);
+        world.LoadScene(BoardPreviewScene.Name, w =>
+        {
+            BoardPreviewScene.Build(w);
+            ServicesScene.Build(w);
+        });
     }
 
     static int RunHeadless(GameOptions options)
