@@ -27,7 +27,8 @@ public sealed partial class GameManager
     /// <summary>Called after every death: when one side (or nobody) is left alive, the fight ends and is paid, once.</summary>
     public void CheckEndgame()
     {
-        if (Stage == GameStage.End) return;
+        // Only a fight can end: a stray shot that kills a unit of a board being prepared decides nothing.
+        if (Stage != GameStage.Fight) return;
         bool heroesAlive = false, enemiesAlive = false;
         foreach (var m in Monster.All)
         {

@@ -90,6 +90,15 @@ public sealed partial class GameManager : Singleton<GameManager>
         }
     }
 
+    static readonly List<Bullet> flying = new();
+
+    void ClearProjectiles()
+    {
+        World.FindAll(flying, includeInactive: true);
+        foreach (var b in flying) Destroy(b.SceneObject);
+        flying.Clear();
+    }
+
     IEnumerator BuildLevel(bool onStart)
     {
         var userData = UserData.Load();
@@ -103,6 +112,8 @@ public sealed partial class GameManager : Singleton<GameManager>
         var units = userData.units.ToArray();
         if (!onStart) yield return null;
 
+        // Shots still flying from the last fight would strike the new board.
+        ClearProjectiles();
         while (Monster.All.Count > 0)
         {
             var first = Monster.All[0];

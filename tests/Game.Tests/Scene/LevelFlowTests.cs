@@ -191,4 +191,32 @@ public sealed class LevelFlowTests
         Assert.False(scene.Game.cellMark.ActiveSelf);
         Assert.True(scene.LogLines.Contains("StartFight ignored"));
     }
+
+    [Fact]
+    public void A_unit_killed_while_the_board_is_prepared_decides_nothing()
+    {
+        using var scene = new GameSceneFixture(twoLevels);
+
+        foreach (var enemy in scene.Enemies.ToList()) enemy.TakeDamage(int.MaxValue);
+        scene.Host.StepSeconds(3);
+
+        Assert.Equal(GameStage.Prepare, scene.Game.Stage);
+        Assert.Equal((1000, 0), (UserData.Load().Coin, UserData.Load().Gem));
+    }
+
+    [Fact]
+    public void A_rebuild_removes_the_shots_still_flying_so_the_new_board_starts_unharmed()
+    {
+        using var scene = new GameSceneFixture(twoLevels, Roster(Hero(MonsterType.Ranged, 9, 0, 0)));
+        var shooter = (RangedHero)scene.HeroAt(0, 0);
+        shooter.target = scene.EnemyAt(0, 3);
+        shooter.Launch(shooter.bulletTemplates[9]);
+
+        scene.Game.RetryLevel();
+        scene.FinishBuilding();
+        scene.Host.StepSeconds(2);
+
+        Assert.Null(scene.Host.World.FindFirst<Bullet>());
+        Assert.All(Monster.All, m => Assert.Equal(m.MaxHp, m.Hp));
+    }
 }
