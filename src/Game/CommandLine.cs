@@ -27,6 +27,9 @@ public sealed record GameOptions
     /// <summary>Frames per second the window aims for; 0 runs as fast as it can.</summary>
     public int? Fps { get; init; }
 
+    /// <summary>The stand-in services' options (--ads, --ad-video-seconds, --cloud, --launched-by-notification).</summary>
+    public Services.ServicesOptions Services { get; init; } = new();
+
     public bool Help { get; init; }
 
     /// <summary>Print the player record of the data folder as plain JSON and exit.</summary>
@@ -72,6 +75,14 @@ public static class CommandLine
           --hidden           open the window hidden (it still renders)
           --msaa             4x multisampling
           --fps N            frames per second to aim for; 0 is unlimited (default 60)
+          --ads LIST         local ad network: fill=always|never|fail for every format, or per format
+                             rewarded=, interstitial=, banner=, appOpen=; load=S, video=S, autoClose=true
+                             (e.g. --ads rewarded=never,load=0.5); also read from ads.json in the data folder
+          --ad-video-seconds S
+                             length of a rewarded video in real seconds (default 5)
+          --cloud LIST       remote config and analytics: deps=ok|fail, fetch=ok|fail, latency=S
+          --launched-by-notification
+                             start as if the player had tapped a reminder
           --print-record     print the player record of the data folder as plain JSON, then exit
           --write-level-table FILE
                              developer tool: write the generated level table to FILE, then exit
@@ -171,6 +182,24 @@ public static class CommandLine
                     o = o with { ScreenshotPath = v };
                     break;
                 }
+                case "--ads":
+                    o = o with { Services = o.Services with { Ads = Value() } };
+                    break;
+                case "--cloud":
+                    o = o with { Services = o.Services with { Cloud = Value() } };
+                    break;
+                case "--ad-video-seconds":
+                {
+                    var v = Value();
+                    if (error != null) break;
+                    if (double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds) && seconds is >= 0 and <= 3600)
+                        o = o with { Services = o.Services with { AdVideoSeconds = seconds } };
+                    else error = $"--ad-video-seconds needs a number of seconds from 0 to 3600, not \"{v}\"";
+                    break;
+                }
+                case "--launched-by-notification":
+                    o = o with { Services = o.Services with { LaunchedByNotification = Flag() } };
+                    break;
                 default:
                     error = arg.StartsWith('-') ? $"unknown option {name}" : $"unexpected argument \"{arg}\"";
                     break;

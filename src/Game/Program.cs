@@ -59,6 +59,7 @@ public static class Program
     static void StartWorld(World world, GameOptions options, IAudioOutput audio)
     {
         Platform.Install(world, PlatformFor(options));
+        Services.Sdk.InstallLocal(Device.DataFolder, options.Services);
         SoundManager.Install(world, audio);
         ParticleSystemUpdater.Install(world, options.Seed);
         world.LoadScene(GameScene.Name, GameScene.Build);

@@ -10,6 +10,10 @@ public sealed class GameSettings
 
     public CipherSettings cipher = new();
     public string timeServer = "";
+    /// <summary>Application key of the ad-mediation service.</summary>
+    public string adSdkKey = "cellbrawl-local-app";
+    /// <summary>Ad unit of the app-open ad network.</summary>
+    public string appOpenAdUnitId = "cellbrawl-local-app-open";
 
     static GameSettings? current;
 
@@ -35,6 +39,8 @@ public sealed class GameSettings
         cipher.Validate(file);
         if (!Uri.TryCreate(timeServer, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
             throw new DataFileException(file, $"timeServer must be an absolute http or https address, not \"{timeServer}\"");
+        if (string.IsNullOrWhiteSpace(adSdkKey)) throw new DataFileException(file, "adSdkKey must not be empty");
+        if (string.IsNullOrWhiteSpace(appOpenAdUnitId)) throw new DataFileException(file, "appOpenAdUnitId must not be empty");
     }
 
     public Uri TimeServer => new(timeServer);

@@ -50,6 +50,7 @@ public static class GameScene
         new SceneObject("NewUnitPopup").AddComponent<NewUnitPopup>();
         new SceneObject("DailyReward").AddComponent<DailyReward>();
         new SceneObject("Developer").AddComponent<DeveloperKeys>();
+        if (setup?.Services ?? true) ServicesScene.Build(world);
     }
 
     static void AddAudio()

@@ -6,4 +6,7 @@ public sealed record GameSceneSetup
     public LevelResource? Levels { get; init; }
 
     public SerializableSet? Balance { get; init; }
+
+    /// <summary>False leaves out the services' managers and popups (ads, remote config, reminders, consent, settings).</summary>
+    public bool Services { get; init; } = true;
 }

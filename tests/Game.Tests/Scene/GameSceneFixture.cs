@@ -13,13 +13,18 @@ public sealed class GameSceneFixture : IDisposable
 {
     readonly StoreScope store;
 
-    public GameSceneFixture(LevelResource? levels = null, Action<UserData>? record = null, bool start = true)
+    public GameSceneFixture(LevelResource? levels = null, Action<UserData>? record = null, bool start = true, bool services = false)
     {
         store = new StoreScope();
+        DataFolder = Path.Combine(Path.GetTempPath(), "cellbrawl-scene-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolder);
+        ResetServices();
         GameRandom.Reseed(1);
         Grabber.lockMove = false;
         DeveloperKeys.autoFightAfterFrames = 0;
         Host = new HeadlessHost();
+        // Analytics and the other stand-in services write into this test's own folder.
+        Cellbrawl.Services.Sdk.InstallLocal(DataFolder, new Cellbrawl.Services.ServicesOptions { Cloud = "latency=0" });
         Sound = new NullAudioOutput();
         SoundManager.Install(Host.World, Sound);
         if (record != null)
@@ -30,11 +35,17 @@ public sealed class GameSceneFixture : IDisposable
             StoreScope.NewProcess();
         }
         LevelTable = levels ?? Level(Enemy(MonsterType.Melee, 0, 0, 3));
-        Host.World.LoadScene(GameScene.Name, w => GameScene.Build(w, new GameSceneSetup { Levels = LevelTable }));
+        Host.World.LoadScene(GameScene.Name, w => GameScene.Build(w, new GameSceneSetup { Levels = LevelTable, Services = services }));
         if (start) Host.Step();
     }
 
     public HeadlessHost Host { get; }
+
+    public string DataFolder { get; }
+
+    public IReadOnlyList<(string Name, Parameter[] Parameters)> AnalyticsEvents => Cellbrawl.Services.Sdk.Local.Cloud.AnalyticsFile.Events;
+
+    public IReadOnlyDictionary<string, string> UserProperties => Cellbrawl.Services.Sdk.Local.Cloud.AnalyticsFile.UserProperties;
 
     public NullAudioOutput Sound { get; }
 
@@ -99,5 +110,20 @@ public sealed class GameSceneFixture : IDisposable
         Grabber.lockMove = false;
         Host.Dispose();
         store.Dispose();
+        ResetServices();
+        try
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    static void ResetServices()
+    {
+        AdsManager.ResetSharedStateForTests();
+        RemoteConfigManager.ResetProcessStateForTests();
+        NotificationManager.ResetProcessStateForTests();
     }
 }
