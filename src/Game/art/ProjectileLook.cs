@@ -1,0 +1,9 @@
+namespace Cellbrawl;
+
+public enum ProjectileLook
+{
+    Arrow,
+    FireArrow,
+    LightningBall,
+    SimpleBullet,
+}

@@ -1,0 +1,159 @@
+using Cellbrawl.Engine;
+
+namespace Cellbrawl.Scene;
+
+/// <summary>
+/// The per-level appearances of a unit kind: the art's figure with the animation driver of its level. Lower
+/// levels use the plain hero driver, the middle ones the state-playing driver, the top ones the super-hero driver,
+/// and a figure built with an arm and a hand the long-armed one.
+/// </summary>
+internal static class AppearanceTemplates
+{
+    public const int Levels = LevelResource.MAX_LEVEL;
+
+    static readonly Dictionary<AnimatorController, AnimatorController> stateDriven = new(), handDriven = new();
+
+    public enum Driver
+    {
+        Hero,
+        Generic,
+        SuperHero,
+        LongHand,
+    }
+
+    public static Driver DriverFor(int level) => level switch
+    {
+        <= 3 => Driver.Hero,
+        <= 7 => Driver.Generic,
+        _ => Driver.SuperHero,
+    };
+
+    public static Template<ActionController>[] For(MonsterType kind, bool enemy)
+    {
+        var templates = new Template<ActionController>[Levels];
+        for (int level = 0; level < Levels; level++)
+        {
+            int l = level;
+            templates[level] = new Template<ActionController>($"{kind} {level}{(enemy ? " enemy" : "")}", () => Assemble(UnitArt.BuildAppearance(kind, l, enemy), kind, l));
+        }
+        return templates;
+    }
+
+    /// <summary>Puts the driver of <paramref name="level"/> on a figure.</summary>
+    public static ActionController Assemble(SceneObject figure, MonsterType kind, int level)
+    {
+        var launch = figure.FindDeep("launch");
+        var hand = figure.FindDeep("hand");
+        var arm = figure.FindDeep("arm");
+        ActionController driver;
+        if (hand != null && arm != null)
+        {
+            var longHand = figure.AddComponent<LongHandMonsterActionController>();
+            longHand.hand = hand;
+            longHand.arm = arm;
+            longHand.handCollider = hand.GetComponent<Collider>();
+            longHand.handBullet = hand.GetComponent<HandBullet>() ?? hand.AddComponent<HandBullet>();
+            var animator = figure.GetComponent<Animator>();
+            if (animator?.Controller != null) animator.Controller = HandDriven(animator.Controller);
+            driver = longHand;
+        }
+        else
+        {
+            switch (DriverFor(level))
+            {
+                case Driver.Hero:
+                    var hero = figure.AddComponent<HeroActionController>();
+                    hero.attackSound = kind == MonsterType.Melee ? GameSounds.hitSounds[0] : GameSounds.ProjectileDestroy(ProjectileLook.Arrow);
+                    hero.skillSound = hero.attackSound;
+                    driver = hero;
+                    break;
+                case Driver.Generic:
+                    var animator = figure.GetComponent<Animator>() ?? figure.GetComponentInChildren<Animator>(includeInactive: true);
+                    if (animator?.Controller != null) animator.Controller = StateDriven(animator.Controller);
+                    driver = figure.AddComponent<GenericActionController>();
+                    break;
+                default:
+                    driver = figure.AddComponent<SuperHeroActionController>();
+                    break;
+            }
+        }
+        driver.points = launch != null ? [launch] : [];
+        return driver;
+    }
+
+    /// <summary>
+    /// The same controller with an Attack clip that raises no hit: the long arm's blows are dealt by its hand when
+    /// it touches, and a hit frame as well would strike twice.
+    /// </summary>
+    static AnimatorController HandDriven(AnimatorController source)
+    {
+        if (handDriven.TryGetValue(source, out var made)) return made;
+        var c = new AnimatorController(source.Name + " (hand)", source.Parts);
+        foreach (var p in source.Parameters) c.AddParameter(p.Name, p.Type, p.DefaultValue);
+        var states = new Dictionary<AnimatorState, AnimatorState>();
+        foreach (var s in source.States)
+        {
+            var clip = s.Name == "Attack" ? new AnimationClip(s.Clip.Name + " (hand)", s.Clip.Duration, s.Clip.Loop, s.Clip.Sampler) : s.Clip;
+            states[s] = c.AddState(s.Name, clip, s.Speed);
+        }
+        if (source.DefaultState != null) c.DefaultState = states[source.DefaultState];
+        foreach (var t in source.AnyStateTransitions) Copy(t, c.AddAnyStateTransition(states[t.To], t.CanTransitionToSelf));
+        foreach (var s in source.States)
+            foreach (var t in s.Transitions) Copy(t, states[s].AddTransition(states[t.To], t.ExitTime));
+        handDriven[source] = c;
+        return c;
+    }
+
+    static void Copy(AnimatorTransition from, AnimatorTransition to)
+    {
+        foreach (var condition in from.Conditions) to.When(condition.Parameter, condition.Mode, condition.Threshold);
+    }
+
+    /// <summary>
+    /// The same clips without the "stage" transitions, for the driver that plays states by name. Its idle counts
+    /// time and breaks into a short cheer now and then; an "attacking" flag follows the attack state.
+    /// </summary>
+    static AnimatorController StateDriven(AnimatorController source)
+    {
+        if (stateDriven.TryGetValue(source, out var made)) return made;
+        var c = new AnimatorController(source.Name + " (by state)", source.Parts);
+        c.AddParameter("attacking", AnimatorParameterType.Bool);
+        c.AddParameter("combo", AnimatorParameterType.Trigger);
+        c.AddParameter("roll", AnimatorParameterType.Trigger);
+        c.AddParameter("idleTime", AnimatorParameterType.Float);
+        AnimatorState? idle = null, victory = null;
+        foreach (var s in source.States)
+        {
+            var state = c.AddState(s.Name, s.Clip, s.Speed);
+            switch (s.Name)
+            {
+                case "Idle":
+                    idle = state;
+                    state.AddBehaviour(static () => new ResetTimer { timerName = "idleTime" });
+                    state.AddBehaviour(static () => new BoolOperator2 { boolName = "attacking", status = true });
+                    break;
+                case "Run":
+                    state.AddBehaviour(static () => new BoolOperator2 { boolName = "attacking", status = true });
+                    break;
+                case "Attack":
+                    state.AddBehaviour(static () => new BoolOperator1 { boolName = "attacking", status = true });
+                    break;
+                case "Victory":
+                    victory = state;
+                    break;
+            }
+        }
+        if (idle != null)
+        {
+            c.DefaultState = idle;
+            if (victory != null)
+            {
+                var cheer = c.AddState("Cheer", victory.Clip, victory.Speed);
+                idle.AddTransition(cheer).When("idleTime", AnimatorConditionMode.Greater, 6f);
+                cheer.AddTransition(idle, exitTime: 1f);
+            }
+        }
+        stateDriven[source] = c;
+        return c;
+    }
+}

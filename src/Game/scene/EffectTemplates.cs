@@ -1,0 +1,40 @@
+using System.Numerics;
+using Cellbrawl.Engine;
+
+namespace Cellbrawl.Scene;
+
+/// <summary>The effect templates the game spawns from the pool "VFXPool", with the height and rotation they were made for.</summary>
+internal sealed class EffectTemplates
+{
+    public required EffectTemplate Spawn { get; init; }
+
+    public required EffectTemplate LevelUp { get; init; }
+
+    public required EffectTemplate Hit { get; init; }
+
+    public required IReadOnlyDictionary<ProjectileLook, EffectTemplate> ProjectileEnd { get; init; }
+
+    public static EffectTemplates Build()
+    {
+        var ends = new Dictionary<ProjectileLook, EffectTemplate>();
+        foreach (var look in Enum.GetValues<ProjectileLook>())
+            ends[look] = new EffectTemplate(new Template<ParticleEffect>(look + " End", () => UnitArt.ProjectileBurst(look)), lifetime: 1f);
+        return new EffectTemplates
+        {
+            Spawn = new EffectTemplate(new Template<ParticleEffect>("Spawn Fx", UnitArt.SpawnPuff), height: 0.1f, lifetime: 1.5f),
+            LevelUp = new EffectTemplate(new Template<ParticleEffect>("Level Up Fx", UnitArt.LevelUpBurst), height: 0.2f, lifetime: 1.5f),
+            Hit = new EffectTemplate(new Template<ParticleEffect>("Hit Fx", UnitArt.HitSparks), lifetime: 1f),
+            ProjectileEnd = ends,
+        };
+    }
+
+    /// <summary>The confetti that stays in the scene and plays on a won fight.</summary>
+    public static ParticleEffect BuildWinFx()
+    {
+        var fx = UnitArt.WinConfetti();
+        fx.SceneObject.Name = "Win Fx";
+        fx.SceneObject.Position = new Vector3(0f, 1.5f, 2f);
+        fx.PlayOnAwake = false;
+        return fx;
+    }
+}
