@@ -93,7 +93,7 @@ public sealed class GameSceneTests
 
 #if DEBUG
     [Fact]
-    public void The_developer_key_starts_a_prepared_fight_and_moves_on_after_it()
+    public void The_developer_key_starts_a_prepared_fight_and_leaves_moving_on_to_the_end_of_level_popup()
     {
         using var scene = new GameSceneFixture(Levels([Enemy(MonsterType.Melee, 0, 0, 3)], [Enemy(MonsterType.Melee, 0, 1, 3)]),
             Roster(Hero(MonsterType.Melee, 9, 0, 2)));
@@ -106,6 +106,8 @@ public sealed class GameSceneTests
         Time.TimeScale = 1f;
 
         scene.Host.PressKey(Key.F5);
+        Assert.Equal(GameStage.End, scene.Game.Stage);
+        Assert.True(scene.Host.StepUntil(() => scene.Game.levelIndex == 1, 10));
         scene.FinishBuilding();
         Assert.Equal(1, scene.Game.levelIndex);
         Assert.Equal(GameStage.Prepare, scene.Game.Stage);
