@@ -24,8 +24,10 @@ public sealed class BossPopup : HideToButtonPopup<BossPopup>
 
     public static int GetBossID() => -1;
 
+    public static long GetBossReward() => BossBonus(UserData.Cache.GetReward(true));
+
     /// <summary>Half the win reward, computed in single precision and truncated.</summary>
-    public static long GetBossReward() => (long)(UserData.Cache.GetReward(true) * REWARD_RATIO);
+    public static long BossBonus(long winReward) => (long)(winReward * REWARD_RATIO);
 
     public override void Show()
     {
