@@ -21,7 +21,20 @@ public static class UnitArt
     static readonly string[] parts = ["body", "head", "weapon"];
     static AnimatorController? controller;
 
+    public const int LevelCount = 13;
+
+    public const int BossCount = 2;
+
     public static bool IsLongArmed(MonsterType kind, int level) => kind == MonsterType.Melee && level >= 11;
+
+    public static MonsterType BossType(int bossIndex) => bossIndex == 0 ? MonsterType.Melee : MonsterType.Ranged;
+
+    public static IReadOnlyList<Gradient> FireColorsByLevel { get; } =
+    [
+        Flame(new Color(1f, 0.85f, 0.3f), new Color(1f, 0.35f, 0.05f)),
+        Flame(new Color(0.6f, 0.9f, 1f), new Color(0.15f, 0.35f, 1f)),
+        Flame(new Color(1f, 0.5f, 0.9f), new Color(0.55f, 0.1f, 0.75f)),
+    ];
 
     public static SceneObject BuildAppearance(MonsterType kind, int level, bool enemy)
     {
@@ -52,7 +65,7 @@ public static class UnitArt
 
     public static SceneObject BuildBoss(int bossIndex)
     {
-        var root = BuildAppearance(bossIndex % 2 == 0 ? MonsterType.Melee : MonsterType.Ranged, 12, enemy: true);
+        var root = BuildAppearance(BossType(bossIndex), 12, enemy: true);
         root.Name = $"Boss {bossIndex}";
         root.LocalScale = new Vector3(1.3f);
         return root;
@@ -73,18 +86,29 @@ public static class UnitArt
         r.Color = color;
         r.EmissiveColor = color * 0.5f;
         if (look != ProjectileLook.FireArrow) root.AddComponent<SphereCollider>().Radius = 0.15f;
+        else Burst("flame", new Color(1f, 0.6f, 0.2f), 8).SceneObject.SetParent(root, false);
         return root;
     }
 
-    public static ParticleEffect SpawnPuff() => Burst("Spawn Puff", new Color(1f, 1f, 1f), 16);
+    public static Template<ParticleEffect> SpawnPuff { get; } = new("Spawn puff", () => Burst("Spawn Puff", new Color(1f, 1f, 1f), 16));
 
-    public static ParticleEffect LevelUpBurst() => Burst("Level Up", new Color(1f, 0.85f, 0.3f), 24);
+    public static Template<ParticleEffect> LevelUpBurst { get; } = new("Level-up burst", () => Burst("Level Up", new Color(1f, 0.85f, 0.3f), 24));
 
-    public static ParticleEffect HitSparks() => Burst("Hit Sparks", new Color(1f, 0.6f, 0.2f), 8);
+    public static Template<ParticleEffect> HitSparks { get; } = new("Hit sparks", () => Burst("Hit Sparks", new Color(1f, 0.6f, 0.2f), 8));
 
-    public static ParticleEffect WinConfetti() => Burst("Win Confetti", new Color(0.9f, 0.4f, 0.9f), 60);
+    public static Template<ParticleEffect> WinConfetti { get; } = new("Win confetti", () => Burst("Win Confetti", new Color(0.9f, 0.4f, 0.9f), 60));
 
-    public static ParticleEffect ProjectileBurst(ProjectileLook look) => Burst(look + " Burst", new Color(1f, 0.8f, 0.5f), 10);
+    static readonly Dictionary<ProjectileLook, Template<ParticleEffect>> bursts = new();
+
+    public static Template<ParticleEffect> ProjectileBurst(ProjectileLook look)
+    {
+        if (!bursts.TryGetValue(look, out var t)) bursts[look] = t = new(look + " burst", () => Burst(look + " Burst", new Color(1f, 0.8f, 0.5f), 10));
+        return t;
+    }
+
+    static Gradient Flame(Color hot, Color cool) => new(
+        [new GradientColorKey(0f, hot), new GradientColorKey(1f, cool)],
+        [new GradientAlphaKey(0f, 1f), new GradientAlphaKey(1f, 0f)]);
 
     static ParticleEffect Burst(string name, Color color, int count)
     {

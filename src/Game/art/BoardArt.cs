@@ -1,10 +1,10 @@
 using System.Numerics;
 using Cellbrawl.Engine;
 
-namespace Cellbrawl.Scene;
+namespace Cellbrawl;
 
-/// <summary>The cell markings of the player's half (shown while preparing) and the cursor under a dragged hero.</summary>
-internal static class BoardBuilder
+/// <summary>Stand-in cell markings and drag cursor until the art task's land.</summary>
+public static class BoardArt
 {
     const float MarkHeight = 0.012f;
 
@@ -33,12 +33,11 @@ internal static class BoardBuilder
 
     public static SceneObject BuildCellCursor()
     {
-        var cursor = new SceneObject("Cell Cursor") { Position = new Vector3(0f, 0.02f, 0f) };
+        var cursor = new SceneObject("Cell Cursor");
         var r = cursor.AddComponent<MeshRenderer>();
         r.Mesh = Primitives.Box(new Vector3(0.92f, 0.02f, 0.92f));
         r.Color = new Color(1f, 0.92f, 0.35f, 0.8f);
         r.EmissiveColor = new Color(0.45f, 0.4f, 0.1f);
-        cursor.SetActive(false);
         return cursor;
     }
 }

@@ -1,15 +1,23 @@
 using System.Numerics;
 using Cellbrawl.Engine;
 
-namespace Cellbrawl.Scene;
+namespace Cellbrawl;
 
-/// <summary>
-/// The two sets of map variants: <see cref="BuildGrounds"/> (the board's tiles and the ground around it) and
-/// <see cref="BuildSurroundings"/> (what stands around the board). Each variant is one or two meshes, all hidden
-/// until the level flow shows the variant of the current level.
-/// </summary>
-internal static class MapVariants
+/// <summary>Stand-in maps until the art task's land: three, each a "ground" and the "scenery" around the board.</summary>
+public static class MapArt
 {
+    public const int SetCount = 1;
+
+    public static int VariantCount(int set) => 3;
+
+    public static SceneObject BuildVariant(int set, int index)
+    {
+        var root = new SceneObject("Map " + grounds[index].Name);
+        BuildGround(index).SetParent(root, false);
+        BuildSurrounding(index).SetParent(root, false);
+        return root;
+    }
+
     sealed record Ground(string Name, Color Field, Color PlayerLight, Color PlayerDark, Color EnemyLight, Color EnemyDark);
 
     static readonly Ground[] grounds =
@@ -19,12 +27,10 @@ internal static class MapVariants
         new("Snowfield", new Color(0.86f, 0.9f, 0.96f), new Color(0.78f, 0.88f, 0.97f), new Color(0.68f, 0.8f, 0.93f), new Color(0.8f, 0.76f, 0.88f), new Color(0.7f, 0.66f, 0.8f)),
     ];
 
-    public static SceneObject[] BuildGrounds(SceneObject parent)
+    static SceneObject BuildGround(int i)
     {
         var tile = Primitives.Box(new Vector3(0.96f, 0.12f, 0.96f));
         var field = Primitives.Box(new Vector3(14f, 0.1f, 18f));
-        var variants = new SceneObject[grounds.Length];
-        for (int i = 0; i < grounds.Length; i++)
         {
             var g = grounds[i];
             var mesh = new MeshBuilder(g.Name + " Ground");
@@ -41,17 +47,16 @@ internal static class MapVariants
                     mesh.Add(tile, Cell.ToRealPos(new Vector2Int(x, y)) - new Vector3(0f, 0.06f, 0f), color);
                 }
             }
-            variants[i] = Variant(parent, g.Name, mesh.Build());
+            return Variant("ground", mesh.Build());
         }
-        return variants;
     }
 
-    public static SceneObject[] BuildSurroundings(SceneObject parent) =>
-    [
-        Variant(parent, "Forest", Props(seed: 11, (Primitives.Cone(0.45f, 1.3f, 8), new Color(0.18f, 0.45f, 0.2f), 0.65f), (Primitives.Sphere(0.35f, 8, 6), new Color(0.45f, 0.42f, 0.4f), 0.18f))),
-        Variant(parent, "Dunes", Props(seed: 23, (Primitives.Cylinder(0.12f, 0.9f, 6), new Color(0.3f, 0.6f, 0.3f), 0.45f), (Primitives.Sphere(0.5f, 8, 6), new Color(0.78f, 0.6f, 0.4f), 0.1f))),
-        Variant(parent, "Glacier", Props(seed: 37, (Primitives.Cone(0.4f, 1.4f, 6), new Color(0.85f, 0.93f, 1f), 0.7f), (Primitives.Box(new Vector3(0.5f, 0.6f, 0.5f)), new Color(0.6f, 0.8f, 0.95f), 0.3f))),
-    ];
+    static SceneObject BuildSurrounding(int i) => i switch
+    {
+        0 => Variant("scenery", Props(seed: 11, (Primitives.Cone(0.45f, 1.3f, 8), new Color(0.18f, 0.45f, 0.2f), 0.65f), (Primitives.Sphere(0.35f, 8, 6), new Color(0.45f, 0.42f, 0.4f), 0.18f))),
+        1 => Variant("scenery", Props(seed: 23, (Primitives.Cylinder(0.12f, 0.9f, 6), new Color(0.3f, 0.6f, 0.3f), 0.45f), (Primitives.Sphere(0.5f, 8, 6), new Color(0.78f, 0.6f, 0.4f), 0.1f))),
+        _ => Variant("scenery", Props(seed: 37, (Primitives.Cone(0.4f, 1.4f, 6), new Color(0.85f, 0.93f, 1f), 0.7f), (Primitives.Box(new Vector3(0.5f, 0.6f, 0.5f)), new Color(0.6f, 0.8f, 0.95f), 0.3f))),
+    };
 
     /// <summary>Two kinds of prop scattered on the field outside the board, the same places for a seed.</summary>
     static Mesh Props(int seed, params (Mesh Mesh, Color Color, float Height)[] kinds)
@@ -75,11 +80,10 @@ internal static class MapVariants
         return mesh.Build();
     }
 
-    static SceneObject Variant(SceneObject parent, string name, Mesh mesh)
+    static SceneObject Variant(string name, Mesh mesh)
     {
-        var node = new SceneObject(name, parent);
+        var node = new SceneObject(name);
         node.AddComponent<MeshRenderer>().Mesh = mesh;
-        node.SetActive(false);
         return node;
     }
 }
