@@ -114,7 +114,7 @@ internal sealed class SceneryBuilder
             Lit.Add(Solids.Cube, Solids.Place(at + new Vector3(0f, 0.002f, 0.34f * side), new Vector3(size.X, 0.02f, 0.08f)), bank);
         if (theme.Scenery == Scenery.Lava)
             for (int i = 0; i < 6; i++)
-                Glow.Add(Solids.Faceted(Solids.Sphere(5, 3)), Solids.Place(new Vector3(-3.5f + 1.4f * i, 0f, 3f + 0.12f * (i % 2 == 0 ? 1 : -1)), new Vector3(0.3f, 0.06f, 0.22f)), new Color(1f, 0.85f, 0.3f));
+                Glow.Add(Solids.Faceted(Solids.Sphere(5, 3)), Solids.Place(new Vector3(-3.5f + 1.4f * i, -0.004f, 3f + 0.12f * (i % 2 == 0 ? 1 : -1)), new Vector3(0.3f, 0.03f, 0.22f)), new Color(1f, 0.85f, 0.3f));
     }
 
     // Two glowing streams wind down both sides of the arena, each a chain of flat blobs in a dark crust.
