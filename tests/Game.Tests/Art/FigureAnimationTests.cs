@@ -50,8 +50,10 @@ public sealed class FigureAnimationTests : IDisposable
         host.Step();
         animator.Play(state);
         host.StepFrames(10);
-        string expected = state == "Move" ? "Run" : state.Replace("Base Layer.", "");
-        Assert.True(animator.IsInState(state) || animator.IsInState(expected), $"{state}: now in {animator.CurrentState}");
+        Assert.True(animator.IsInState(state), $"{state}: now in {animator.CurrentState}");
+        animator.SetInteger("stage", 1);
+        host.Step();
+        Assert.True(animator.IsInState("Run"));
     }
 
     [Theory]

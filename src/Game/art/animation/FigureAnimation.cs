@@ -10,6 +10,9 @@ public static class FigureAnimation
 {
     public const string StageParameter = "stage";
 
+    /// <summary>The stage value while "Move" plays by name: no transition leaves it until a stage is set.</summary>
+    public const int HeldStage = -1;
+
     public const string Idle = "Idle";
     public const string Run = "Run";
     public const string Move = "Move";
@@ -54,8 +57,9 @@ public static class FigureAnimation
             var sync = new StageSync(stage);
             byStage[stage].AddBehaviour(() => sync);
         }
-        var moving = new StageSync(1);
-        move.AddBehaviour(() => moving);
+        // "Move" is only ever played by name; a stage no transition tests keeps it playing.
+        var held = new StageSync(HeldStage);
+        move.AddBehaviour(() => held);
         // A finished skill goes back to striking; the game orders something else when it wants to.
         skill.AddTransition(attack, exitTime: 1f);
         return c;

@@ -38,7 +38,7 @@ internal sealed record Palette(
         Gold: new Color(1f, 0.8f, 0.22f),
         Glow: new Color(0.35f, 0.9f, 1f),
         Fire: new Color(1f, 0.55f, 0.12f),
-        MetalTiers: [new Color(0.66f, 0.46f, 0.26f), new Color(0.6f, 0.63f, 0.68f), new Color(0.86f, 0.89f, 0.94f), new Color(1f, 0.8f, 0.22f), new Color(1f, 0.9f, 0.62f)]);
+        MetalTiers: [new Color(0.66f, 0.46f, 0.26f), new Color(0.6f, 0.63f, 0.68f), new Color(0.78f, 0.83f, 0.92f), new Color(1f, 0.8f, 0.22f), new Color(0.97f, 0.96f, 0.92f)]);
 
     public static readonly Palette Enemy = new(
         Cloth: new Color(0.5f, 0.07f, 0.09f),

@@ -19,6 +19,9 @@ internal static class GalleryPages
             new("Bosses and the strongest figures", Bosses),
             new("Clips: idle, run, attack, skill, victory, die", Clips),
             new("Projectiles and effects", Projectiles),
+            new("Interface pictures", Pictures),
+            new("Long-armed titans reaching, seen from the side", Reach),
+            new("Attack and skill frames, frozen", Frames),
         };
         for (int set = 0; set < MapArt.SetCount; set++)
             for (int i = 0; i < MapArt.VariantCount(set); i++)
@@ -96,12 +99,12 @@ internal static class GalleryPages
         Sun(page);
         Camera(page, new Vector3(0f, 1.6f, 6.4f), new Vector3(8f, 180f, 0f), 40f, new Color(0.2f, 0.16f, 0.22f));
         Floor(page, new Vector3(0f, 0f, 0f), new Vector2(14f, 8f), new Color(0.4f, 0.42f, 0.45f));
-        Place(page, UnitArt.BuildBoss(0), new Vector3(-3.1f, 0f, 0f), 1f);
-        Place(page, UnitArt.BuildBoss(1), new Vector3(3.1f, 0f, 0f), 1f);
-        Place(page, UnitArt.BuildAppearance(MonsterType.Melee, 12, false), new Vector3(-1.4f, 0f, 0.5f), 1f);
-        Place(page, UnitArt.BuildAppearance(MonsterType.Melee, 12, true), new Vector3(-0.45f, 0f, 0.5f), 1f);
-        Place(page, UnitArt.BuildAppearance(MonsterType.Ranged, 12, false), new Vector3(0.5f, 0f, 0.5f), 1f);
-        Place(page, UnitArt.BuildAppearance(MonsterType.Ranged, 12, true), new Vector3(1.45f, 0f, 0.5f), 1f);
+        Place(page, UnitArt.BuildBoss(0), new Vector3(3.1f, 0f, 0f), 1f);
+        Place(page, UnitArt.BuildBoss(1), new Vector3(-3.1f, 0f, 0f), 1f);
+        Place(page, UnitArt.BuildAppearance(MonsterType.Melee, 12, false), new Vector3(1.4f, 0f, 0.5f), 1f);
+        Place(page, UnitArt.BuildAppearance(MonsterType.Melee, 12, true), new Vector3(0.45f, 0f, 0.5f), 1f);
+        Place(page, UnitArt.BuildAppearance(MonsterType.Ranged, 12, false), new Vector3(-0.5f, 0f, 0.5f), 1f);
+        Place(page, UnitArt.BuildAppearance(MonsterType.Ranged, 12, true), new Vector3(-1.45f, 0f, 0.5f), 1f);
     }
 
     static void Clips(SceneObject page)
@@ -171,6 +174,76 @@ internal static class GalleryPages
         }
     }
 
+    // Rows of one figure each, frozen at moments of its attack (and the last row its skill), seen from its right.
+    static void Frames(SceneObject page)
+    {
+        Sun(page);
+        Camera(page, new Vector3(-2.6f, 6.4f, 7.4f), new Vector3(36f, 180f, 0f), 44f, new Color(0.16f, 0.22f, 0.3f));
+        Floor(page, new Vector3(-2.6f, 0f, -2f), new Vector2(12f, 12f), new Color(0.42f, 0.5f, 0.42f));
+        (MonsterType Kind, int Level, string State)[] rows = [(MonsterType.Melee, 4, "Attack"), (MonsterType.Ranged, 2, "Attack"), (MonsterType.Ranged, 8, "Attack"), (MonsterType.Melee, 6, "Skill")];
+        float[] moments = [0f, 0.15f, 0.3f, 0.42f, 0.6f, 0.85f];
+        for (int r = 0; r < rows.Length; r++)
+            for (int c = 0; c < moments.Length; c++)
+            {
+                var figure = Place(page, UnitArt.BuildAppearance(rows[r].Kind, rows[r].Level, false), new Vector3(-1.05f * c, 0f, 1.4f - 1.9f * r), 0.95f, yaw: -70f);
+                figure.AddComponent<GalleryFreeze>().Set(rows[r].State, moments[c]);
+                if (r == 0) Label(page, $"{moments[c]:0.##}", new Vector3(-1.05f * c, 0.05f, 2.3f), 0.18f);
+            }
+    }
+
+    static void Reach(SceneObject page)
+    {
+        Sun(page);
+        Camera(page, new Vector3(6.5f, 1.6f, 1.6f), new Vector3(8f, -90f, 0f), 40f, new Color(0.16f, 0.22f, 0.3f));
+        Floor(page, new Vector3(0f, 0f, 1.5f), new Vector2(8f, 10f), new Color(0.42f, 0.5f, 0.42f));
+        for (int i = 0; i < 3; i++)
+        {
+            int level = MeleeRecipes.FirstLongArmLevel + i;
+            var titan = Place(page, UnitArt.BuildAppearance(MonsterType.Melee, level, i == 1), new Vector3(0f, 0f, -0.6f + 1.6f * i), 0.9f);
+            titan.GetComponent<Animator>()!.SetInteger(FigureAnimation.StageParameter, 2);
+            var reach = titan.AddComponent<GalleryReach>();
+            reach.Depth = 1.2f + 0.8f * i;
+            reach.Phase = 0.4f * i;
+        }
+    }
+
+    // The pictures on a dark and a light panel, as the interface draws them.
+    static void Pictures(SceneObject page)
+    {
+        Camera(page, new Vector3(0f, 0f, -10f), Vector3.Zero, 40f, new Color(0.18f, 0.22f, 0.3f));
+        var canvasObject = new SceneObject("Canvas", page);
+        canvasObject.AddComponent<Canvas>();
+        var names = UiArt.Names.ToArray();
+        const float cell = 250f;
+        for (int panel = 0; panel < 2; panel++)
+        {
+            var back = new SceneObject("panel", canvasObject);
+            var rect = back.AddComponent<RectTransform>();
+            rect.AnchorMin = new Vector2(0.5f * panel, 0f);
+            rect.AnchorMax = new Vector2(0.5f * panel + 0.5f, 1f);
+            rect.OffsetMin = new Vector2(10f, 10f);
+            rect.OffsetMax = new Vector2(-10f, -10f);
+            var image = back.AddComponent<Image>();
+            image.Sprite = Sprite.RoundedRect(30f);
+            image.Color = panel == 0 ? new Color(0.16f, 0.2f, 0.3f) : new Color(0.93f, 0.9f, 0.82f);
+            for (int i = 0; i < names.Length; i++)
+            {
+                if (i % 2 != panel) continue;
+                int k = i / 2;
+                var icon = new SceneObject(names[i], back);
+                var r = icon.AddComponent<RectTransform>();
+                r.AnchorMin = r.AnchorMax = new Vector2(0f, 1f);
+                r.Pivot = new Vector2(0.5f, 0.5f);
+                r.AnchoredPosition = new Vector2(135f + cell * (k % 2), -(cell * 0.7f + cell * (k / 2)));
+                r.SizeDelta = new Vector2(cell * 0.8f);
+                var img = icon.AddComponent<Image>();
+                img.Sprite = UiArt.Get(names[i]);
+                img.PreserveAspect = true;
+                img.RaycastTarget = false;
+            }
+        }
+    }
+
     static void Map(SceneObject page, int set, int index)
     {
         var theme = MapArt.Theme(set, index);
@@ -209,6 +282,55 @@ internal sealed class GallerySway : Component
     protected override void Start() => home = SceneObject.LocalPosition;
 
     protected override void Update() => SceneObject.LocalPosition = home + SceneObject.Forward * (0.35f * MathF.Sin(Time.GameTime * 4f));
+}
+
+/// <summary>Thrusts a long-armed figure's hand out and back the way its driver does, with the arm following.</summary>
+internal sealed class GalleryReach : Component
+{
+    SceneObject? hand, arm;
+    Vector3 handRest, armRest;
+
+    public float Depth { get; set; } = 2f;
+
+    public float Phase { get; set; }
+
+    protected override void Start()
+    {
+        hand = SceneObject.FindDeep(FigureParts.Hand);
+        arm = SceneObject.FindDeep(FigureParts.Arm);
+        if (hand != null) handRest = hand.LocalPosition;
+        if (arm != null) armRest = arm.LocalPosition;
+    }
+
+    protected override void Update()
+    {
+        if (hand == null || arm == null) return;
+        float t = MathX.PingPong(Time.GameTime * 1.5f + Phase, 1f);
+        hand.LocalPosition = Vector3.Lerp(handRest, new Vector3(0f, 0f, Depth + 0.5f), t * t * (3f - 2f * t));
+        arm.LocalPosition = (hand.LocalPosition + armRest) * 0.5f;
+        arm.LocalScale = new Vector3(1f, 1f, hand.LocalPosition.Z);
+    }
+}
+
+/// <summary>Holds a figure at one moment of a state.</summary>
+internal sealed class GalleryFreeze : Component
+{
+    string state = "Idle";
+    float moment;
+
+    public void Set(string stateName, float normalizedTime)
+    {
+        state = stateName;
+        moment = normalizedTime;
+    }
+
+    protected override void Update()
+    {
+        var animator = GetComponent<Animator>();
+        if (animator == null) return;
+        animator.Play(state, moment);
+        animator.Speed = 0.0001f;
+    }
 }
 
 /// <summary>Plays an effect template again and again at its spot.</summary>

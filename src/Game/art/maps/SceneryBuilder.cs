@@ -79,12 +79,29 @@ internal sealed class SceneryBuilder
     /// </summary>
     void Scatter(int count, float radius, Action<MeshBuilder, Vector3, float, Random> prop, bool near = false, bool far = false, bool right = false)
     {
+        // A third of the larger props line the board's sides, where a portrait camera sees them best.
+        if (!near && !far && count >= 6)
+        {
+            int beside = count / 3;
+            Place(beside, radius, prop, near, far, right, sideBand: true);
+            count -= beside;
+        }
+        Place(count, radius, prop, near, far, right, sideBand: false);
+    }
+
+    void Place(int count, float radius, Action<MeshBuilder, Vector3, float, Random> prop, bool near, bool far, bool right, bool sideBand)
+    {
         int placed = 0;
         for (int attempt = 0; attempt < count * 30 && placed < count; attempt++)
         {
             // Where a camera behind the player's half sees the scenery: beside the board and beyond it.
             float x = MathX.Lerp(-7.5f, 7.5f, random.NextSingle());
             float z = MathX.Lerp(-2.2f, 13.5f, random.NextSingle());
+            if (sideBand)
+            {
+                x = (random.Next(2) == 0 ? -1f : 1f) * MathX.Lerp(Terrain.ArenaHalfWidth + radius * 0.7f + 0.2f, 5.2f, random.NextSingle());
+                z = MathX.Lerp(-0.5f, 8.5f, random.NextSingle());
+            }
             if (right && x < -3.6f) continue;
             float outside = Terrain.OutsideArena(x, z);
             if (outside < radius * 0.7f + 0.15f) continue;
