@@ -35,7 +35,7 @@ internal static class GearBuilder
                 break;
             case ShieldKind.Round:
                 s.Add(a, Solids.Cylinder(14), centre, new Vector3(0.28f, 0.03f, 0.28f), p.Wood, face);
-                s.Add(a, Solids.Ring(0.14f, 0.025f, 16), centre, Vector3.One, rim, face);
+                s.Add(a, Solids.Ring(0.14f, 0.025f, 12), centre, Vector3.One, rim, face);
                 s.Add(a, Solids.Cylinder(14), centre + new Vector3(0f, 0f, 0.008f), new Vector3(0.16f, 0.02f, 0.16f), p.Cloth, face);
                 s.Add(a, Solids.Sphere(8, 5), centre + new Vector3(0f, 0f, 0.025f), new Vector3(0.07f, 0.07f, 0.05f), rim);
                 break;

@@ -18,7 +18,7 @@ internal static class HeadgearBuilder
             case Headgear.Hood:
                 s.Add(h, Solids.Sphere(10, 7), new Vector3(0f, 0.17f, -0.045f), new Vector3(0.39f, 0.39f, 0.4f), p.Cloth);
                 s.Add(h, Solids.Cone(8), new Vector3(0f, 0.22f, -0.23f), new Vector3(0.14f, 0.18f, 0.14f), p.Cloth, Rot.Euler(-115f, 0f, 0f));
-                s.Add(h, Solids.Ring(0.16f, 0.03f, 14), new Vector3(0f, 0.14f, 0.03f), Vector3.One, p.ClothDark, Rot.Euler(78f, 0f, 0f));
+                s.Add(h, Solids.Ring(0.16f, 0.03f, 10), new Vector3(0f, 0.14f, 0.03f), Vector3.One, p.ClothDark, Rot.Euler(78f, 0f, 0f));
                 top += 0.03f;
                 break;
             case Headgear.LeatherCap:
@@ -68,7 +68,7 @@ internal static class HeadgearBuilder
         if (r.Halo)
         {
             float y = r.Head == Headgear.WizardHat ? 0.78f : top + (r.Crown ? 0.17f : 0.1f);
-            s.Glow(h, Solids.Ring(0.15f, 0.035f, 20), new Vector3(0f, y, -0.02f), Vector3.One, Color.Lerp(p.Gold, Color.White, 0.3f), p.Gold * 0.7f, Rot.Euler(-10f, 0f, 0f));
+            s.Glow(h, Solids.Ring(0.15f, 0.035f, 14), new Vector3(0f, y, -0.02f), Vector3.One, Color.Lerp(p.Gold, Color.White, 0.3f), p.Gold * 0.7f, Rot.Euler(-10f, 0f, 0f));
         }
     }
 
@@ -119,7 +119,7 @@ internal static class HeadgearBuilder
     {
         var p = s.Palette;
         int h = s.Head;
-        s.Add(h, Solids.Ring(radius, 0.035f, 18), new Vector3(0f, y, 0f), new Vector3(1f, 1.4f, 1f), p.Gold);
+        s.Add(h, Solids.Ring(radius, 0.035f, 12), new Vector3(0f, y, 0f), new Vector3(1f, 1.4f, 1f), p.Gold);
         for (int i = 0; i < 5; i++)
         {
             float a = MathF.Tau * i / 5f + MathF.PI / 2f;

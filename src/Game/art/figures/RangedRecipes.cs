@@ -11,8 +11,8 @@ internal static class RangedRecipes
     {
         var apprentice = new FigureRecipe { Title = "Apprentice archer", Stance = Stance.Bow, Weapon = WeaponKind.ShortBow, Head = Headgear.Hood, Quiver = true };
         var archer = apprentice with { Title = "Archer", Armour = BodyArmour.Leather, Pouch = true };
-        var ranger = archer with { Title = "Ranger", Weapon = WeaponKind.LongBow, Cape = 1, Metal = 1 };
-        var hunter = ranger with { Title = "Hunter", Head = Headgear.RangerHat, Cape = 2, Pauldrons = true };
+        var ranger = archer with { Title = "Ranger", Weapon = WeaponKind.LongBow, Cape = 1, Metal = 1, Pauldrons = true };
+        var hunter = ranger with { Title = "Hunter", Head = Headgear.RangerHat, Cape = 2 };
         var fireArcher = hunter with { Title = "Fire archer", Glow = 1, Greaves = true };
         var flameWarden = fireArcher with { Title = "Flame warden", Weapon = WeaponKind.GreatBow, Metal = 2, Glow = 2 };
         var blazeMaster = flameWarden with { Title = "Blaze master", Head = Headgear.Circlet, Metal = 3, Cape = 3, Spikes = true };

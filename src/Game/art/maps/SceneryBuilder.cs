@@ -32,9 +32,9 @@ internal sealed class SceneryBuilder
         {
             case Scenery.Meadow:
                 Scatter(14, 0.9f, Props.RoundTree(theme, new Color(0.25f, 0.58f, 0.22f), new Color(0.35f, 0.68f, 0.25f)));
-                Scatter(10, 0.6f, (b, at, s, r) => Props.Bush(b, at, s, r, new Color(0.28f, 0.6f, 0.24f)));
+                Scatter(8, 0.6f, (b, at, s, r) => Props.Bush(b, at, s, r, new Color(0.28f, 0.6f, 0.24f)));
                 Scatter(7, 0.5f, (b, at, s, r) => Props.Rock(b, at, s, r, new Color(0.6f, 0.6f, 0.58f)));
-                Scatter(26, 0.2f, (b, at, s, r) => Props.Flower(b, at, s, r, r.Next(3) switch
+                Scatter(18, 0.2f, (b, at, s, r) => Props.Flower(b, at, s, r, r.Next(3) switch
                 {
                     0 => new Color(1f, 0.9f, 0.3f),
                     1 => new Color(1f, 0.45f, 0.55f),
