@@ -248,24 +248,24 @@ internal static class EffectArt
     }
 
     /// <summary>A looping glow of rising motes on <paramref name="host"/>, left behind as the host moves.</summary>
-    public static ParticleEffect AddAura(SceneObject host, AuraSpec spec)
+    public static ParticleEffect AddAura(SceneObject host, AuraLook aura)
     {
         var o = new SceneObject("aura", host);
         var e = o.AddComponent<ParticleEffect>();
         e.Looping = true;
         e.Duration = 1f;
-        e.RateOverTime = spec.Rate;
-        e.MaxParticles = (int)MathF.Ceiling(spec.Rate * 1.3f) + 4;
+        e.RateOverTime = aura.Rate;
+        e.MaxParticles = (int)MathF.Ceiling(aura.Rate * 1.3f) + 4;
         e.Shape = ParticleShape.Sphere;
-        e.Radius = spec.Radius;
+        e.Radius = aura.Radius;
         e.StartSpeed = new FloatRange(0.02f, 0.12f);
         e.StartLifetime = new FloatRange(0.6f, 1.1f);
-        e.StartSize = new FloatRange(spec.Size * 0.6f, spec.Size);
-        e.StartColor = spec.From;
-        e.GravityModifier = -spec.Rise * 0.1f;
+        e.StartSize = new FloatRange(aura.Size * 0.6f, aura.Size);
+        e.StartColor = aura.From;
+        e.GravityModifier = -aura.Rise * 0.1f;
         e.ColorOverLifetime = new Gradient(
             [new GradientColorKey(0f, Color.White), new GradientColorKey(1f, Color.White)],
-            [new GradientAlphaKey(0f, 0f), new GradientAlphaKey(0.2f, 1f), new GradientAlphaKey(1f, spec.To.A)]);
+            [new GradientAlphaKey(0f, 0f), new GradientAlphaKey(0.2f, 1f), new GradientAlphaKey(1f, aura.To.A)]);
         e.SizeOverLifetime = Curve.Linear(1f, 0.4f);
         return e;
     }

@@ -20,7 +20,7 @@ internal sealed class FigureDraft
         public MeshBuilder? Glow;
         public Color GlowColor = Color.Black;
         public float HandColliderRadius;
-        public AuraSpec? Aura;
+        public AuraLook? Aura;
     }
 
     readonly List<DraftNode> nodes = new();
@@ -81,7 +81,7 @@ internal sealed class FigureDraft
         return this;
     }
 
-    public FigureDraft Aura(int node, AuraSpec aura)
+    public FigureDraft Aura(int node, AuraLook aura)
     {
         nodes[node].Aura = aura;
         return this;

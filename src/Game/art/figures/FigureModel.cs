@@ -4,7 +4,7 @@ using Cellbrawl.Engine;
 namespace Cellbrawl;
 
 /// <summary>A looping particle glow that a figure node carries (auras, flames on a bow, a sparkling orb).</summary>
-internal sealed record AuraSpec(Color From, Color To, float Radius, float Rate, float Size, float Rise);
+internal sealed record AuraLook(Color From, Color To, float Radius, float Rate, float Size, float Rise);
 
 /// <summary>One node of a finished figure: transform, merged meshes and what else hangs on it.</summary>
 internal sealed record FigureNode(
@@ -17,7 +17,7 @@ internal sealed record FigureNode(
     Mesh? GlowMesh,
     Color GlowColor,
     float HandColliderRadius,
-    AuraSpec? Aura);
+    AuraLook? Aura);
 
 /// <summary>
 /// An immutable figure: nodes in parent-first order with their meshes built once. Every copy shares the meshes,

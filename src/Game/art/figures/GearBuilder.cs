@@ -15,7 +15,7 @@ internal static class GearBuilder
         if (s.Recipe.Glow >= 3)
         {
             var glow = s.Palette.Glow;
-            s.Draft.Aura(s.Rig, new AuraSpec(glow, glow with { A = 0f }, 0.42f, 6f + 4f * s.Recipe.Metal, 0.09f, 0.5f));
+            s.Draft.Aura(s.Rig, new AuraLook(glow, glow with { A = 0f }, 0.42f, 6f + 4f * s.Recipe.Metal, 0.09f, 0.5f));
         }
     }
 

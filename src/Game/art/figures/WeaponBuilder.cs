@@ -104,7 +104,7 @@ internal static class WeaponBuilder
         s.Add(w, Solids.Cube, new Vector3(0f, 0f, -bend), new Vector3(0.012f, halfLength * 2f, 0.012f), new Color(0.95f, 0.93f, 0.85f));
         if (r.Glow >= 2)
         {
-            s.Draft.Aura(w, new AuraSpec(p.Fire, p.Fire with { A = 0f }, halfLength * 0.6f, 10f + 6f * r.Glow, 0.07f, 0.6f));
+            s.Draft.Aura(w, new AuraLook(p.Fire, p.Fire with { A = 0f }, halfLength * 0.6f, 10f + 6f * r.Glow, 0.07f, 0.6f));
             // The arrow on the string glows with the fire it will carry.
             s.Glow(w, Solids.Cube, new Vector3(0f, 0f, -bend * 0.5f + 0.05f), new Vector3(0.016f, 0.016f, bend + 0.2f), p.Fire, p.Fire * 0.5f);
         }
@@ -165,6 +165,6 @@ internal static class WeaponBuilder
         }
         int launch = s.Draft.Node(FigureParts.Launch, w, new Vector3(0f, tipY, 0f));
         if (r.Glow >= 2 || r.Weapon == WeaponKind.SkullStaff)
-            s.Draft.Aura(launch, new AuraSpec(glow, glow with { A = 0f }, 0.06f, 8f + 5f * r.Glow, 0.06f, 0.35f));
+            s.Draft.Aura(launch, new AuraLook(glow, glow with { A = 0f }, 0.06f, 8f + 5f * r.Glow, 0.06f, 0.35f));
     }
 }
