@@ -34,7 +34,16 @@ internal sealed class EffectTemplates
         var fx = UnitArt.WinConfetti.Instantiate();
         fx.SceneObject.Name = "Win Fx";
         fx.SceneObject.Position = new Vector3(0f, 1.5f, 2f);
-        fx.PlayOnAwake = false;
+        // This copy stays in the scene and plays at each win; it must not end itself like a pooled one.
+        var lifetime = fx.GetComponent<EffectLifetime>();
+        if (lifetime != null) Component.Destroy(lifetime);
+        var layers = new List<ParticleEffect>();
+        fx.SceneObject.GetComponentsInChildren(layers, includeInactive: true);
+        foreach (var layer in layers)
+        {
+            layer.PlayOnAwake = false;
+            layer.Stop(clear: true);
+        }
         return fx;
     }
 }
