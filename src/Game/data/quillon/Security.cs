@@ -32,7 +32,7 @@ public static class Security
 
     public static byte[] Encrypt(byte[] bytes) => Transform(bytes, Cipher.Encryptor);
 
-    public static byte[] Decrypt(byte[] bytes) => Transform(bytes, Cipher.Decryptor);
+    public static byte[] Decrypt(byte[] bytes) => Transform(CipherPair.WholeBlocks(bytes), Cipher.Decryptor);
 
     public static byte[] Transform(byte[] bytes, ICryptoTransform transform) => CipherPair.Transform(bytes, transform);
 }
