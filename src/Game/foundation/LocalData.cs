@@ -18,6 +18,9 @@ public static class LocalData
     public const int UID_LENGTH = 5;
 
     static readonly UTF8Encoding encoder = new(false);
+    // The cipher has no integrity check: a damaged block decrypts to random bytes, which are almost never valid
+    // UTF-8. Reading them leniently could turn them into an unknown member name that swallows real members.
+    static readonly UTF8Encoding strictDecoder = new(false, throwOnInvalidBytes: true);
     static Dictionary<string, byte[]>? cache;
     static string? uid;
     static readonly HashSet<string> keptAside = new(StringComparer.Ordinal);
@@ -104,7 +107,7 @@ public static class LocalData
             {
                 var bytes = Security.Decrypt(Convert.FromBase64String(text));
                 Cache[key] = bytes;
-                text = encoder.GetString(bytes);
+                text = strictDecoder.GetString(bytes);
             }
             record = JsonWrapper.FromJson<T>(text);
         }
