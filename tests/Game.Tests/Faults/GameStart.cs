@@ -45,7 +45,13 @@ public static class GameStart
     /// <summary>Runs <paramref name="write"/> with the folder's platform installed (its store and device tag), then shuts down.</summary>
     public static void Write(string folder, Action write) => Session(folder, new MemoryLogSink(), write);
 
-    static void Session(string folder, MemoryLogSink log, Action body)
+    /// <summary>
+    /// Runs <paramref name="body"/> with the folder's platform installed as the game installs it, device identifier
+    /// included (from the machine's id when it has one), then shuts down.
+    /// </summary>
+    public static void AsTheGame(string folder, MemoryLogSink log, Action body) => Session(folder, log, body, deviceFromFolder: false);
+
+    static void Session(string folder, MemoryLogSink log, Action body, bool deviceFromFolder = true)
     {
         var saved = (Device.UniqueIdentifier, Device.AppVersion, Device.DataFolder, Device.TargetFrameRate, Prefs.Store);
         Log.AddSink(log);
@@ -59,8 +65,9 @@ public static class GameStart
                 AppAssembly = typeof(UserData).Assembly,
                 ConsoleLog = false,
                 FileLog = false,
-                // The identifier is kept in the folder, so every start of the same folder is the same device.
-                MachineIdPaths = [],
+                // Unless the game's own resolution is asked for, the identifier is kept in the folder, so every
+                // start of the same folder is the same device.
+                MachineIdPaths = deviceFromFolder ? [] : null,
             });
             body();
             host.Step();
