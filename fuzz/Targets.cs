@@ -122,7 +122,7 @@ public static class Targets
     {
         store.DeleteAll();
         store.SetString(Deserializer.OverrideKey, stored);
-        // The shipped tables first, so a rejected override must leave exactly them.
+        // As a level does: the shipped tables, replaced table by table by what the override holds.
         Deserializer.Deserialize(asset);
         bool lacking = false;
         lacking |= Check(MeleeDataSheet.GetDictionary(), asset.MeleeDatas!);

@@ -79,7 +79,7 @@ public static class LocalData
 
     /// <summary>
     /// The stored record, or none when there is no entry or it carries another device's tag. A value that is not
-    /// Base64, not whole cipher blocks or not JSON raises.
+    /// Base64, not whole cipher blocks, not UTF-8 or not JSON raises.
     /// </summary>
     public static T? Load<T>(bool encrypt = true) where T : class, new()
     {
