@@ -80,17 +80,18 @@ public sealed class GameSceneTests
     {
         using var scene = new GameSceneFixture(Level(Enemy(MonsterType.Melee, 0, 0, 3)), Roster(Hero(MonsterType.Melee, 9, 0, 2)));
         scene.Step(5);
-        Assert.False(scene.Game.winFx!.IsAliveWithChildren());
+        var winFx = scene.Game.winFx!;
+        Assert.False(winFx.IsAliveWithChildren());
 
         scene.FightToEnd();
         scene.Host.StepSeconds(0.9);
-        Assert.False(scene.Game.winFx.IsAliveWithChildren());
+        Assert.False(winFx.IsAliveWithChildren());
         scene.Host.StepSeconds(0.2);
 
-        Assert.True(scene.Game.winFx.IsAliveWithChildren());
+        Assert.True(winFx.IsAliveWithChildren());
         var pool = ObjectPool.Get(EffectTemplate.POOL_NAME);
         Assert.True(pool.InstanceCount > 0);
-        Assert.All(scene.Host.World.Objects.Where(o => o.GetComponent<ParticleEffect>() != null && !o.IsChildOf(scene.Game.winFx.SceneObject) && o != scene.Game.winFx.SceneObject),
+        Assert.All(scene.Host.World.Objects.Where(o => o.GetComponent<ParticleEffect>() != null && !o.IsChildOf(winFx.SceneObject) && o != winFx.SceneObject),
             o => Assert.True(o.IsChildOf(pool.SceneObject) || o.GetComponentInParent<Bullet>() != null || o.GetComponentInParent<Monster>() != null, o.Name));
     }
 
