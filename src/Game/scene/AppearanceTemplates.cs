@@ -18,7 +18,6 @@ internal static class AppearanceTemplates
         Hero,
         Generic,
         SuperHero,
-        LongHand,
     }
 
     public static Driver DriverFor(int level) => level switch
