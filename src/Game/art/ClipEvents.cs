@@ -1,6 +1,6 @@
 namespace Cellbrawl;
 
-/// <summary>Animation event ids of the hit moments in the Attack and Skill clips.</summary>
+/// <summary>Ids of the clip events the unit figures raise at their hit moments.</summary>
 public static class ClipEvents
 {
     public const int Attack = 1;

@@ -45,7 +45,7 @@ public sealed partial class GameManager
         {
             this.Delay(WIN_FEEDBACK_DELAY, () =>
             {
-                winFx?.Play();
+                winFx?.PlayWithChildren();
                 Vibrate();
                 AudioManager.PlaySound(AudioManager.I?.win);
             });

@@ -11,14 +11,13 @@ internal static class AppearanceTemplates
 {
     public const int Levels = LevelResource.MAX_LEVEL;
 
-    static readonly Dictionary<AnimatorController, AnimatorController> stateDriven = new(), handDriven = new();
+    static readonly Dictionary<AnimatorController, AnimatorController> stateDriven = new();
 
     public enum Driver
     {
         Hero,
         Generic,
         SuperHero,
-        LongHand,
     }
 
     public static Driver DriverFor(int level) => level switch
@@ -53,8 +52,6 @@ internal static class AppearanceTemplates
             longHand.arm = arm;
             longHand.handCollider = hand.GetComponent<Collider>();
             longHand.handBullet = hand.GetComponent<HandBullet>() ?? hand.AddComponent<HandBullet>();
-            var animator = figure.GetComponent<Animator>();
-            if (animator?.Controller != null) animator.Controller = HandDriven(animator.Controller);
             driver = longHand;
         }
         else
@@ -63,7 +60,7 @@ internal static class AppearanceTemplates
             {
                 case Driver.Hero:
                     var hero = figure.AddComponent<HeroActionController>();
-                    hero.attackSound = kind == MonsterType.Melee ? GameSounds.hitSounds[0] : GameSounds.ProjectileDestroy(ProjectileLook.Arrow);
+                    hero.attackSound = kind == MonsterType.Melee ? GameSounds.Shared.hitSounds[0] : GameSounds.Shared.DestroySound(ProjectileLook.Arrow);
                     hero.skillSound = hero.attackSound;
                     driver = hero;
                     break;
@@ -79,34 +76,6 @@ internal static class AppearanceTemplates
         }
         driver.points = launch != null ? [launch] : [];
         return driver;
-    }
-
-    /// <summary>
-    /// The same controller with an Attack clip that raises no hit: the long arm's blows are dealt by its hand when
-    /// it touches, and a hit frame as well would strike twice.
-    /// </summary>
-    static AnimatorController HandDriven(AnimatorController source)
-    {
-        if (handDriven.TryGetValue(source, out var made)) return made;
-        var c = new AnimatorController(source.Name + " (hand)", source.Parts);
-        foreach (var p in source.Parameters) c.AddParameter(p.Name, p.Type, p.DefaultValue);
-        var states = new Dictionary<AnimatorState, AnimatorState>();
-        foreach (var s in source.States)
-        {
-            var clip = s.Name == "Attack" ? new AnimationClip(s.Clip.Name + " (hand)", s.Clip.Duration, s.Clip.Loop, s.Clip.Sampler) : s.Clip;
-            states[s] = c.AddState(s.Name, clip, s.Speed);
-        }
-        if (source.DefaultState != null) c.DefaultState = states[source.DefaultState];
-        foreach (var t in source.AnyStateTransitions) Copy(t, c.AddAnyStateTransition(states[t.To], t.CanTransitionToSelf));
-        foreach (var s in source.States)
-            foreach (var t in s.Transitions) Copy(t, states[s].AddTransition(states[t.To], t.ExitTime));
-        handDriven[source] = c;
-        return c;
-    }
-
-    static void Copy(AnimatorTransition from, AnimatorTransition to)
-    {
-        foreach (var condition in from.Conditions) to.When(condition.Parameter, condition.Mode, condition.Threshold);
     }
 
     /// <summary>

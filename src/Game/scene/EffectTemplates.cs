@@ -18,12 +18,12 @@ internal sealed class EffectTemplates
     {
         var ends = new Dictionary<ProjectileLook, EffectTemplate>();
         foreach (var look in Enum.GetValues<ProjectileLook>())
-            ends[look] = new EffectTemplate(new Template<ParticleEffect>(look + " End", () => UnitArt.ProjectileBurst(look)), lifetime: 1f);
+            ends[look] = new EffectTemplate(UnitArt.ProjectileBurst(look), lifetime: 1f);
         return new EffectTemplates
         {
-            Spawn = new EffectTemplate(new Template<ParticleEffect>("Spawn Fx", UnitArt.SpawnPuff), height: 0.1f, lifetime: 1.5f),
-            LevelUp = new EffectTemplate(new Template<ParticleEffect>("Level Up Fx", UnitArt.LevelUpBurst), height: 0.2f, lifetime: 1.5f),
-            Hit = new EffectTemplate(new Template<ParticleEffect>("Hit Fx", UnitArt.HitSparks), lifetime: 1f),
+            Spawn = new EffectTemplate(UnitArt.SpawnPuff, height: 0.1f, lifetime: 1.5f),
+            LevelUp = new EffectTemplate(UnitArt.LevelUpBurst, height: 0.2f, lifetime: 1.5f),
+            Hit = new EffectTemplate(UnitArt.HitSparks, lifetime: 1f),
             ProjectileEnd = ends,
         };
     }
@@ -31,10 +31,19 @@ internal sealed class EffectTemplates
     /// <summary>The confetti that stays in the scene and plays on a won fight.</summary>
     public static ParticleEffect BuildWinFx()
     {
-        var fx = UnitArt.WinConfetti();
+        var fx = UnitArt.WinConfetti.Instantiate();
         fx.SceneObject.Name = "Win Fx";
         fx.SceneObject.Position = new Vector3(0f, 1.5f, 2f);
-        fx.PlayOnAwake = false;
+        // This copy stays in the scene and plays at each win; it must not end itself like a pooled one.
+        var lifetime = fx.GetComponent<EffectLifetime>();
+        if (lifetime != null) Component.Destroy(lifetime);
+        var layers = new List<ParticleEffect>();
+        fx.SceneObject.GetComponentsInChildren(layers, includeInactive: true);
+        foreach (var layer in layers)
+        {
+            layer.PlayOnAwake = false;
+            layer.Stop(clear: true);
+        }
         return fx;
     }
 }

@@ -23,11 +23,10 @@ public static class GameScene
         CameraShake.Install(world);
         CameraRig.Build();
 
-        var board = new SceneObject("Board");
-        var maps = MapVariants.BuildGrounds(board);
-        var maps2 = MapVariants.BuildSurroundings(board);
-        var cellMark = BoardBuilder.BuildCellMarks();
-        var cursor = BoardBuilder.BuildCellCursor();
+        var maps = MapSets.Build();
+        var cellMark = BoardArt.BuildCellMarks();
+        var cursor = BoardArt.BuildCellCursor();
+        cursor.SetActive(false);
         var container = new SceneObject("Monsters");
 
         var effects = EffectTemplates.Build();
@@ -40,8 +39,8 @@ public static class GameScene
         game.monsterContainer = container;
         game.spawnMonsterFx = effects.Spawn;
         game.winFx = winFx;
-        game.maps = maps;
-        game.maps2 = maps2;
+        game.maps = maps.Grounds;
+        game.maps2 = maps.Surroundings;
         game.cellMark = cellMark;
 
         new SceneObject("Grabber").AddComponent<Grabber>().cellCursor = cursor;
@@ -54,14 +53,15 @@ public static class GameScene
 
     static void AddAudio()
     {
+        var sounds = GameSounds.Shared;
         var audio = new SceneObject("AudioManager").AddComponent<AudioManager>();
-        audio.backgroundMusic = GameSounds.backgroundMusic;
-        audio.buttonClick = GameSounds.buttonClick;
-        audio.win = GameSounds.win;
-        audio.lose = GameSounds.lose;
-        audio.reward = GameSounds.reward;
-        audio.levelUp = GameSounds.levelUp;
-        audio.hitSounds = GameSounds.hitSounds;
-        audio.dieSounds = GameSounds.dieSounds;
+        audio.backgroundMusic = sounds.backgroundMusic;
+        audio.buttonClick = sounds.buttonClick;
+        audio.win = sounds.win;
+        audio.lose = sounds.lose;
+        audio.reward = sounds.reward;
+        audio.levelUp = sounds.levelUp;
+        audio.hitSounds = sounds.hitSounds;
+        audio.dieSounds = sounds.dieSounds;
     }
 }

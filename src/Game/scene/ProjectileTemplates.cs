@@ -8,13 +8,6 @@ namespace Cellbrawl.Scene;
 /// </summary>
 internal static class ProjectileTemplates
 {
-    static readonly Gradient[] fireColours =
-    [
-        Flame(new Color(1f, 0.85f, 0.3f), new Color(1f, 0.35f, 0.05f)),
-        Flame(new Color(1f, 0.55f, 0.2f), new Color(0.85f, 0.1f, 0.05f)),
-        Flame(new Color(1f, 0.5f, 0.9f), new Color(0.55f, 0.1f, 0.75f)),
-        Flame(new Color(0.6f, 0.9f, 1f), new Color(0.15f, 0.35f, 1f)),
-    ];
 
     public static ProjectileLook LookForLevel(int level) => level switch
     {
@@ -51,7 +44,7 @@ internal static class ProjectileTemplates
             _ => 10f,
         };
         bullet.destroyFx = effects.ProjectileEnd[look];
-        bullet.destroySound = GameSounds.ProjectileDestroy(look);
+        bullet.destroySound = GameSounds.Shared.DestroySound(look);
         return bullet;
     });
 
@@ -61,11 +54,7 @@ internal static class ProjectileTemplates
         var trails = new List<ParticleEffect>();
         root.GetComponentsInChildren(trails, includeInactive: true);
         arrow.arrFireFx = trails.ToArray();
-        arrow.colorByLevel = fireColours;
+        arrow.colorByLevel = UnitArt.FireColorsByLevel.ToArray();
         return arrow;
     }
-
-    static Gradient Flame(Color hot, Color cool) => new(
-        [new GradientColorKey(0f, hot), new GradientColorKey(1f, cool)],
-        [new GradientAlphaKey(0f, 1f), new GradientAlphaKey(1f, 0f)]);
 }

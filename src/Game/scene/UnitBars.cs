@@ -10,7 +10,7 @@ internal static class UnitBars
 
     public static void Add(SceneObject unitRoot, Monster unit)
     {
-        var bar = new SceneObject("Health Bar", unitRoot) { LocalPosition = new Vector3(0f, 1.15f, 0f) };
+        var bar = new SceneObject("Health Bar", unitRoot) { LocalPosition = new Vector3(0f, 1.3f, 0f) };
         var canvas = bar.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         canvas.WorldUnitsPerUnit = 0.007f;

@@ -76,7 +76,7 @@ public sealed class ProjectileTests
         var target = scene.EnemyAt(0, 3);
         var behind = scene.EnemyAt(-2, 5);
         target.Position = new Vector3(0f, 0f, 3f);
-        behind.Position = new Vector3(0f, 0f, 7f);
+        behind.Position = new Vector3(0f, 0f, 5f);
         shooter.target = target;
         shooter.Launch(shooter.bulletTemplates[6]);
         Assert.IsType<SimpleBullet>(scene.Host.World.FindFirst<Bullet>());

@@ -76,19 +76,23 @@ public sealed class GameSceneTests
     }
 
     [Fact]
-    public void Every_effect_comes_from_the_effect_pool_and_the_win_plays_its_confetti()
+    public void Every_effect_but_the_glows_of_units_and_shots_comes_from_the_effect_pool_and_the_win_plays_its_confetti()
     {
         using var scene = new GameSceneFixture(Level(Enemy(MonsterType.Melee, 0, 0, 3)), Roster(Hero(MonsterType.Melee, 9, 0, 2)));
-        Assert.False(scene.Game.winFx!.IsEmitting);
+        scene.Step(5);
+        var winFx = scene.Game.winFx!;
+        Assert.False(winFx.IsAliveWithChildren());
 
         scene.FightToEnd();
-        scene.Host.StepSeconds(1.1);
+        scene.Host.StepSeconds(0.9);
+        Assert.False(winFx.IsAliveWithChildren());
+        scene.Host.StepSeconds(0.2);
 
-        Assert.True(scene.Game.winFx.IsAlive);
+        Assert.True(winFx.IsAliveWithChildren());
         var pool = ObjectPool.Get(EffectTemplate.POOL_NAME);
         Assert.True(pool.InstanceCount > 0);
-        Assert.All(scene.Host.World.Objects.Where(o => o.GetComponent<ParticleEffect>() != null && o != scene.Game.winFx.SceneObject),
-            o => Assert.True(o.IsChildOf(pool.SceneObject) || o.GetComponentInParent<Bullet>() != null, o.Name));
+        Assert.All(scene.Host.World.Objects.Where(o => o.GetComponent<ParticleEffect>() != null && !o.IsChildOf(winFx.SceneObject) && o != winFx.SceneObject),
+            o => Assert.True(o.IsChildOf(pool.SceneObject) || o.GetComponentInParent<Bullet>() != null || o.GetComponentInParent<Monster>() != null, o.Name));
     }
 
 #if DEBUG

@@ -64,26 +64,48 @@ public sealed class LevelFlowTests
     }
 
     [Theory]
-    [InlineData(0, 0)]
-    [InlineData(8, 0)]
-    [InlineData(9, 1)]
-    [InlineData(17, 1)]
-    [InlineData(18, 2)]
-    [InlineData(26, 2)]
-    [InlineData(27, 0)]
-    [InlineData(40, 1)]
-    public void Map_variants_change_every_9_levels_and_cycle_through_each_set(int levelIndex, int variant)
+    [InlineData(0)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(17)]
+    [InlineData(18)]
+    [InlineData(26)]
+    [InlineData(27)]
+    [InlineData(40)]
+    [InlineData(53)]
+    [InlineData(54)]
+    [InlineData(100)]
+    public void Map_variants_change_every_9_levels_and_each_set_cycles_by_its_own_length(int levelIndex)
     {
-        using var scene = new GameSceneFixture(twoLevels, u => u.level = levelIndex);
+        var many = Levels(Enumerable.Range(0, 120).Select(_ => new[] { Enemy(MonsterType.Melee, 0, 0, 3) }).ToArray());
+        using var scene = new GameSceneFixture(many, u => u.level = levelIndex);
+        var game = scene.Game;
+        Assert.True(game.maps!.Length >= 3 && game.maps2!.Length >= 3);
+        AssertShown(game.maps, levelIndex / 9 % game.maps.Length);
+        AssertShown(game.maps2, levelIndex / 9 % game.maps2.Length);
 
-        foreach (var set in new[] { scene.Game.maps!, scene.Game.maps2! })
-        {
-            Assert.Equal(3, set.Length);
-            for (int i = 0; i < set.Length; i++) Assert.Equal(i == variant, set[i].ActiveSelf);
-        }
-        // The table holds two levels: the last one is played, the record keeps its own index.
-        Assert.Equal(Math.Min(levelIndex, 1), scene.Game.levelIndex);
-        Assert.Equal(levelIndex, UserData.Load().level);
+        // A shorter second set wraps on its own length.
+        var all = game.maps2;
+        game.maps2 = all[..2];
+        game.RetryLevel();
+        AssertShown(game.maps2, levelIndex / 9 % 2);
+        AssertShown(game.maps, levelIndex / 9 % game.maps.Length);
+    }
+
+    [Fact]
+    public void A_saved_level_beyond_the_table_plays_the_last_level_with_the_map_of_the_saved_one_and_the_record_keeps_it()
+    {
+        using var scene = new GameSceneFixture(twoLevels, u => u.level = 40);
+
+        Assert.Equal(1, scene.Game.levelIndex);
+        AssertShown(scene.Game.maps!, 40 / 9 % scene.Game.maps!.Length);
+        Assert.Equal(3, scene.Enemies.Count());
+        Assert.Equal(40, UserData.Load().level);
+    }
+
+    static void AssertShown(SceneObject[] set, int shown)
+    {
+        for (int i = 0; i < set.Length; i++) Assert.Equal(i == shown, set[i].ActiveSelf);
     }
 
     [Fact]
@@ -169,14 +191,13 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
-    public void A_saved_hero_on_the_enemy_half_moves_to_the_first_cell_no_entry_names()
+    public void A_saved_hero_on_the_enemy_half_comes_back_on_the_first_free_cell_of_the_players_half()
     {
         using var scene = new GameSceneFixture(twoLevels, Roster(Hero(MonsterType.Ranged, 0, 2, 0), Hero(MonsterType.Melee, 1, 0, 4)));
 
-        Assert.True(scene.LogLines.Contains("Spawn hero on Enemy zone"));
+        // The record is repaired as it is read, so the level flow builds the hero where the repair put it.
         Assert.Equal(new[] { new Vector2Int(2, 0), new Vector2Int(1, 0) }, scene.Heroes.Select(h => h.XZCellPos));
-        // The entry keeps its old cell until the roster is next saved from the board.
-        Assert.Equal(new MyVector2Int(0, 4), UserData.Load().units[1].xzPos);
+        Assert.Equal(1, scene.HeroAt(1, 0).Level);
     }
 
     [Fact]

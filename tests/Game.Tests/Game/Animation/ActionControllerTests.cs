@@ -172,6 +172,7 @@ public sealed class ActionControllerTests
         float depth = handParent.InverseTransformPoint(enemy.Position).Z;
         hero.target = enemy;
         scene.Step();
+        float rest = driver.hand.LocalPosition.Z;
 
         driver.Attack();
         var thrust = driver.MoveHandTween;
@@ -189,7 +190,7 @@ public sealed class ActionControllerTests
         Assert.All(samples.Where(s => s.Live), s => Assert.True(s.T < 0.25 + 1e-6 || s.T >= 0.75 - 1e-6, $"live at {s.T:F3}"));
         Assert.Contains(samples, s => s.Live && s.T >= 0.75 - 1e-6);
         Assert.Equal(depth + 0.5f, samples.Max(s => s.Z), 2);
-        Assert.True(samples.First(s => s.T >= 0.53 && s.T < 0.74).Z < 0.01f, "the hand comes back");
+        Assert.Equal(rest, samples.First(s => s.T >= 0.53 && s.T < 0.74).Z, 3);
         // One blow per thrust touches the enemy: two thrusts have begun within the second.
         Assert.Equal(2L * hero.Damage, enemy.MaxHp - enemy.Hp);
     }
