@@ -1,0 +1,80 @@
+using Cellbrawl.Engine;
+
+namespace Cellbrawl;
+
+/// <summary>
+/// The unit figures, projectiles and combat effects, all made by code. Appearances face +z at their natural size
+/// (about one unit tall); the unit scales and turns them.
+/// </summary>
+public static class UnitArt
+{
+    /// <summary>Appearances per kind: levels 0 to 12.</summary>
+    public const int LevelCount = 13;
+
+    public const int BossCount = 2;
+
+    /// <summary>
+    /// A new animated figure for a hero or enemy of that kind and level: an <see cref="Animator"/> with the shared
+    /// controller and a disabled <see cref="Outline"/> on the root, "launch" at a ranged figure's bow or staff tip,
+    /// and for the long-armed melee levels an "arm" and a "hand" with a disabled trigger sphere.
+    /// </summary>
+    public static SceneObject BuildAppearance(MonsterType kind, int level, bool enemy)
+    {
+        var recipe = Recipe(kind, level);
+        return FigureFactory.Appearance(recipe, Palette.For(enemy), $"{(enemy ? "Enemy" : "Hero")} {kind} {level} ({recipe.Title})");
+    }
+
+    /// <summary>Boss 0 is a melee warlord, boss 1 a ranged lich; both enemies, facing +z like every figure.</summary>
+    public static SceneObject BuildBoss(int bossIndex)
+    {
+        if (bossIndex is < 0 or >= BossCount)
+            throw new ArgumentOutOfRangeException(nameof(bossIndex), bossIndex, $"there are {BossCount} bosses");
+        return bossIndex == 0
+            ? FigureFactory.Appearance(BossRecipes.Warlord, BossRecipes.WarlordPalette, "Boss Warlord")
+            : FigureFactory.Appearance(BossRecipes.Lich, BossRecipes.LichPalette, "Boss Lich");
+    }
+
+    /// <summary>The kind of unit a boss fights as.</summary>
+    public static MonsterType BossType(int bossIndex) => bossIndex == 0 ? MonsterType.Melee : MonsterType.Ranged;
+
+    /// <summary>Whether that level's figure has the stretching "arm" and "hand" the long-armed driver moves.</summary>
+    public static bool IsLongArmed(MonsterType kind, int level) => Recipe(kind, level).Stance == Stance.LongArm;
+
+    /// <summary>A short name of the appearance ("Knight", "Fire archer").</summary>
+    public static string Title(MonsterType kind, int level) => Recipe(kind, level).Title;
+
+    internal static FigureModel Model(MonsterType kind, int level, bool enemy) =>
+        FigureFactory.Model(Recipe(kind, level), Palette.For(enemy), $"{(enemy ? "Enemy" : "Hero")} {kind} {level} ({Recipe(kind, level).Title})");
+
+    internal static FigureRecipe Recipe(MonsterType kind, int level)
+    {
+        if (level is < 0 or >= LevelCount)
+            throw new ArgumentOutOfRangeException(nameof(level), level, $"appearances exist for levels 0 to {LevelCount - 1}");
+        return kind switch
+        {
+            MonsterType.Melee => MeleeRecipes.Levels[level],
+            MonsterType.Ranged => RangedRecipes.Levels[level],
+            _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "not a unit kind"),
+        };
+    }
+
+    /// <summary>
+    /// A new projectile facing +z: an arrow, a fire arrow (its flames are every <see cref="ParticleEffect"/> below
+    /// it; it has no collider), a lightning ball or a magic orb, the last three with a trigger sphere of radius 0.2.
+    /// </summary>
+    public static SceneObject BuildProjectile(ProjectileLook look) => ProjectileArt.Build(look);
+
+    /// <summary>Flame colours over lifetime of the fire arrow, by the shooter's level: orange, blue, purple, white gold.</summary>
+    public static IReadOnlyList<Gradient> FireColorsByLevel => FireColors.ByLevel;
+
+    public static Template<ParticleEffect> SpawnPuff => EffectArt.SpawnPuff;
+
+    public static Template<ParticleEffect> LevelUpBurst => EffectArt.LevelUpBurst;
+
+    public static Template<ParticleEffect> HitSparks => EffectArt.HitSparks;
+
+    public static Template<ParticleEffect> WinConfetti => EffectArt.WinConfetti;
+
+    /// <summary>Where a projectile of that look ends: splinters, embers, a lightning flash, a magic pop.</summary>
+    public static Template<ParticleEffect> ProjectileBurst(ProjectileLook look) => EffectArt.ProjectileBurst(look);
+}

@@ -1,0 +1,44 @@
+using Cellbrawl.Engine;
+
+namespace Cellbrawl;
+
+/// <summary>Turns recipes into figure models, once per recipe and side, and dresses copies as animated appearances.</summary>
+internal static class FigureFactory
+{
+    static readonly Dictionary<(FigureRecipe Recipe, Palette Palette), FigureModel> models = new();
+
+    public static FigureModel Model(FigureRecipe recipe, Palette palette, string name)
+    {
+        lock (models)
+        {
+            if (models.TryGetValue((recipe, palette), out var model)) return model;
+            var draft = new FigureDraft(name);
+            var skeleton = new Skeleton(draft, recipe, palette);
+            BodyBuilder.Build(skeleton);
+            WeaponBuilder.Build(skeleton);
+            GearBuilder.Build(skeleton);
+            model = draft.Build();
+            models[(recipe, palette)] = model;
+            return model;
+        }
+    }
+
+    /// <summary>A copy of the figure with its animator, its disabled outline and everything ready to play.</summary>
+    public static SceneObject Appearance(FigureRecipe recipe, Palette palette, string name)
+    {
+        var model = Model(recipe, palette, name);
+        var world = World.Current ?? throw new InvalidOperationException("no world exists to build a figure in");
+        // Awake after the whole tree exists, so the animator finds every part when it binds.
+        using (world.BeginConstruction())
+        {
+            var root = model.Instantiate(name);
+            var animator = root.AddComponent<Animator>();
+            animator.Controller = FigureAnimation.For(recipe.Stance);
+            var outline = root.AddComponent<Outline>();
+            outline.Color = new Color(1f, 0.93f, 0.35f);
+            outline.Width = 0.035f;
+            outline.Enabled = false;
+            return root;
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using Cellbrawl.Engine;
+
+namespace Cellbrawl;
+
+/// <summary>
+/// The game's sound clips, synthesised once per process (about a tenth of a second; the tune is made on another
+/// core while the short sounds are made here). Field names are those of the sound facade's scene settings.
+/// </summary>
+public sealed class GameSounds
+{
+    static readonly Lazy<GameSounds> shared = new(Create);
+
+    public readonly AudioClip backgroundMusic;
+    public readonly AudioClip buttonClick;
+    public readonly AudioClip win;
+    public readonly AudioClip lose;
+    public readonly AudioClip reward;
+    public readonly AudioClip levelUp;
+    public readonly AudioClip[] hitSounds;
+    public readonly AudioClip[] dieSounds;
+    readonly AudioClip[] destroySounds;
+
+    GameSounds(AudioClip music, AudioClip click, AudioClip win, AudioClip lose, AudioClip reward, AudioClip levelUp,
+        AudioClip[] hits, AudioClip[] dies, AudioClip[] destroys)
+    {
+        backgroundMusic = music;
+        buttonClick = click;
+        this.win = win;
+        this.lose = lose;
+        this.reward = reward;
+        this.levelUp = levelUp;
+        hitSounds = hits;
+        dieSounds = dies;
+        destroySounds = destroys;
+    }
+
+    /// <summary>The clips of this run, made on first use.</summary>
+    public static GameSounds Shared => shared.Value;
+
+    /// <summary>The sound of a projectile of that look ending.</summary>
+    public AudioClip DestroySound(ProjectileLook look) =>
+        (uint)look < (uint)destroySounds.Length ? destroySounds[(int)look] : throw new ArgumentOutOfRangeException(nameof(look), look, "not a projectile look");
+
+    /// <summary>Synthesises a fresh set of clips.</summary>
+    public static GameSounds Create()
+    {
+        var music = Task.Run(ThemeTune.Build);
+        var hits = new[] { SoundEffects.Hit(0), SoundEffects.Hit(1), SoundEffects.Hit(2) };
+        var dies = new[] { SoundEffects.Die(0), SoundEffects.Die(1), SoundEffects.Die(2) };
+        var destroys = Enum.GetValues<ProjectileLook>().Select(SoundEffects.Destroy).ToArray();
+        return new GameSounds(music.Result, SoundEffects.Click(), SoundEffects.Win(), SoundEffects.Lose(), SoundEffects.Reward(), SoundEffects.LevelUp(),
+            hits, dies, destroys);
+    }
+}
