@@ -80,14 +80,12 @@ static class HudBottomBar
         buy.costText = HudWidgets.Text("Cost", price.SceneObject, new Vector2(130f, 64f), new Vector2(28f, 0f), "", 48f,
             HudStyle.TextWhite);
 
-        var badge = HudWidgets.Image("NumberBadge", obj, new Vector2(96f), new Vector2(-130f, -62f), new Color(0.16f, 0.2f, 0.4f),
-            HudStyle.RoundButton);
+        var badge = HudArt.Icon(HudIcon.Burst, "NumberBadge", obj, 104f, new Vector2(-132f, -60f));
         buy.number = HudWidgets.Text("Number", badge.SceneObject, new Vector2(90f, 60f), Vector2.Zero, "+1", 46f, HudStyle.TextWhite);
 
         buy.upgradeIcon = HudArt.Icon(HudIcon.Upgrade, "UpgradeIcon", obj, 72f, new Vector2(-150f, 88f));
 
-        var bonus = HudWidgets.Image("BonusMarker", obj, new Vector2(200f, 56f), new Vector2(0f, 112f), new Color(1f, 0.8f, 0.15f),
-            HudStyle.Pill);
+        var bonus = HudWidgets.Image("BonusMarker", obj, new Vector2(210f, 88f), new Vector2(0f, 112f), Color.White, HudArt.BonusBadge);
         HudWidgets.Text("Label", bonus.SceneObject, new Vector2(190f, 50f), Vector2.Zero, "BONUS", 40f, HudStyle.TextWhite);
         buy.add2RemoveObject = bonus.SceneObject;
 

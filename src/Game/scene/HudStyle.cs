@@ -16,7 +16,6 @@ static class HudStyle
     public static readonly Color Fight = new(0.3f, 0.82f, 0.3f);
     public static readonly Color BuyMax = new(0.66f, 0.42f, 0.96f);
     public static readonly Color Entry = new(0.22f, 0.3f, 0.55f);
-    public static readonly Color RedDot = new(0.93f, 0.16f, 0.16f);
     public static readonly Color Toast = Color.White;
 
     /// <summary>Progress markers: a passed level, the current level, a coming level.</summary>
@@ -39,8 +38,6 @@ static class HudStyle
         shadowColor: new Color(0.6f, 0.35f, 0f, 0.6f), highlight: 0.45f, name: "BonusFace");
 
     public static readonly Sprite RoundButton = Sprite.Circle(6f, Outline, shadowOffset: 8f, highlight: 0.3f, name: "RoundButton");
-
-    public static readonly Sprite Marker = Sprite.Circle(4f, Outline, name: "Marker");
 
     public static readonly Sprite Backdrop = Sprite.RoundedRect(0f, name: "Backdrop");
 }

@@ -43,7 +43,7 @@ static class HudTopBar
 
         var settings = HudWidgets.Button(SettingsButtonName, top, new Vector2(112f), new Vector2(-86f, -82f), HudStyle.Entry,
             HudStyle.RoundButton, TopRight);
-        HudArt.Icon(HudIcon.Gear, "Icon", settings.SceneObject, 84f, Vector2.Zero);
+        HudWidgets.Image("Icon", settings.SceneObject, new Vector2(96f), Vector2.Zero, Color.White, ServicesSceneArt.Gear);
         settings.OnClick.AddListener(OpenSettings);
     }
 
@@ -66,14 +66,14 @@ static class HudTopBar
         ui.arrProgressBarIcon = new Image[9];
         for (int i = 0; i < 9; i++)
             ui.arrProgressBarIcon[i] = HudWidgets.Image("Marker" + i, p, new Vector2(58f), new Vector2((i - 4) * 88f, -28f),
-                HudStyle.Progress[2], HudStyle.Marker);
+                HudStyle.Progress[2], HudArt.Marker);
         ui.arrProgressBarColor = (Color[])HudStyle.Progress.Clone();
 
         ui.arrBoxRingIconSprite = HudArt.Emblems;
         ui.arrBoxRingIcon =
         [
-            HudWidgets.Image("EmblemCurrent", p, new Vector2(120f), new Vector2(-438f, -6f), HudArt.EmblemTint, HudArt.Emblems[0]),
-            HudWidgets.Image("EmblemNext", p, new Vector2(120f), new Vector2(438f, -6f), HudArt.EmblemTint, HudArt.Emblems[1]),
+            HudWidgets.Image("EmblemCurrent", p, new Vector2(120f), new Vector2(-438f, -6f), Color.White, ui.arrBoxRingIconSprite[0]),
+            HudWidgets.Image("EmblemNext", p, new Vector2(120f), new Vector2(438f, -6f), Color.White, ui.arrBoxRingIconSprite[1]),
         ];
     }
 
@@ -84,7 +84,7 @@ static class HudTopBar
         ui.dailyRewardGroup = daily.Group;
         ui.dailyRewardRedDot = HudWidgets.RedDot(daily.Button.SceneObject);
 
-        var idle = Entry(top, "IdleRewardGroup", IdleButtonName, HudIcon.Hourglass, "", new Vector2(92f, -590f), TopLeft);
+        var idle = Entry(top, "IdleRewardGroup", IdleButtonName, HudIcon.Chest, "", new Vector2(92f, -590f), TopLeft);
         idle.Button.OnClick.AddListener(ui.ShowIdleRewardPopup);
         ui.idleRewardGroup = idle.Group;
         ui.idleRewardRedDot = HudWidgets.RedDot(idle.Button.SceneObject);

@@ -10,8 +10,9 @@ static class HudTutorial
     {
         // The hand's object sits on the control it points at; the picture hangs below it and bobs.
         var hand = HudWidgets.Rect("ClickHandTutorial", root, new Vector2(10f), Vector2.Zero).SceneObject;
-        var picture = HudArt.Icon(HudIcon.Hand, "Hand", hand, 150f, new Vector2(40f, -95f)).SceneObject;
-        Tween.LocalMove(picture, picture.LocalPosition + new Vector3(18f, 26f, 0f), 0.45f).SetEase(Ease.InOutQuad)
+        // The fingertip is near the top of the picture, a little left of its middle.
+        var picture = HudArt.Icon(HudIcon.Hand, "Hand", hand, 150f, new Vector2(20f, -88f)).SceneObject;
+        Tween.LocalMove(picture, picture.LocalPosition + new Vector3(0f, -30f, 0f), 0.45f).SetEase(Ease.InOutQuad)
             .SetLoops(-1, LoopType.Yoyo).SetTarget(picture);
         hand.SetActive(false);
         ui.clickHandTutorial = hand;

@@ -80,7 +80,7 @@ static class HudWidgets
     /// <summary>A small red circle in the upper-right corner of its parent.</summary>
     public static SceneObject RedDot(SceneObject parent, float size = 44f)
     {
-        var dot = Image("RedDot", parent, new Vector2(size), new Vector2(-size * 0.3f, -size * 0.3f), HudStyle.RedDot,
+        var dot = Image("RedDot", parent, new Vector2(size), new Vector2(-size * 0.3f, -size * 0.3f), Color.White,
             HudArt.RedDot, anchor: Vector2.One);
         return dot.SceneObject;
     }

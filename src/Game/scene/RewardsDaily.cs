@@ -72,8 +72,7 @@ internal static class RewardsDaily
         }
 
         var check = HudWidgets.Image("Check", inner, size, Vector2.Zero, new Color(0f, 0f, 0f, 0.5f), Sprite.RoundedRect(26f, name: "DayDone"));
-        var tick = HudWidgets.Image("Tick", check.SceneObject, new Vector2(130f), Vector2.Zero, RewardsUi.Green, HudStyle.RoundButton);
-        RewardsUi.Label(tick.SceneObject, "Mark", "\u2713", 90f, new Vector2(120f), new Vector2(0f, 4f), outline: 5f);
+        HudWidgets.Image("Tick", check.SceneObject, new Vector2(130f), Vector2.Zero, Color.White, UiArt.Check);
         check.SceneObject.SetActive(false);
         unit.check = check.SceneObject;
 

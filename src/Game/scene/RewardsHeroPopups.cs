@@ -47,7 +47,7 @@ internal static class RewardsHeroPopups
     {
         var inner = RewardsUi.Inner(panel, "Card", new Vector2(760f, 260f), at).SceneObject;
         var card = inner.AddComponent<CardItem>();
-        HudWidgets.Image("AvatarFrame", inner, new Vector2(210f), new Vector2(-240f, 0f), new Color(0f, 0f, 0f, 0.3f), HudStyle.Marker);
+        HudWidgets.Image("AvatarFrame", inner, new Vector2(210f), new Vector2(-240f, 0f), new Color(0f, 0f, 0f, 0.3f), RewardsUi.AvatarFrame);
         card.imgAvatar = HudWidgets.Image("Avatar", inner, new Vector2(200f), new Vector2(-240f, 0f), Color.White, null);
         RewardsUi.Label(inner, "HPLabel", "\u2665 HP", 48f, new Vector2(220f, 70f), new Vector2(-10f, 50f), new Color(1f, 0.5f, 0.55f),
             TextAnchor.MiddleLeft, 5f);

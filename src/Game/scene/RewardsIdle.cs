@@ -24,7 +24,7 @@ internal static class RewardsIdle
         RewardsUi.Label(panel, "Caption", "YOUR HEROES EARNED WHILE YOU WERE AWAY", 40f, new Vector2(820f, 60f), new Vector2(0f, 340f),
             RewardsUi.Soft, outline: 4f);
         var clock = RewardsUi.Inner(panel, "Clock", new Vector2(760f, 190f), new Vector2(0f, 190f)).SceneObject;
-        HudArt.Icon(HudIcon.Hourglass, "Icon", clock, 130f, new Vector2(-270f, 0f));
+        HudWidgets.Image("Icon", clock, new Vector2(140f), new Vector2(-270f, 0f), Color.White, UiArt.Hourglass);
         idle.time = RewardsUi.Label(clock, "Time", "00:00:00", 110f, new Vector2(520f, 150f), new Vector2(70f, 0f), outline: 9f);
         RewardsUi.Label(panel, "Max", "MAX 2 HOURS", 38f, new Vector2(600f, 56f), new Vector2(0f, 65f), RewardsUi.Soft, outline: 4f);
 

@@ -77,7 +77,7 @@ internal static class RewardsSummon
         var card = obj.AddComponent<SummonCard>();
         button.OnClick.AddListener(card.OnBuyClick);
 
-        HudWidgets.Image("AvatarFrame", obj, new Vector2(150f), new Vector2(0f, 58f), new Color(0f, 0f, 0f, 0.3f), HudStyle.Marker);
+        HudWidgets.Image("AvatarFrame", obj, new Vector2(150f), new Vector2(0f, 58f), new Color(0f, 0f, 0f, 0.3f), RewardsUi.AvatarFrame);
         card.imgAvatar = HudWidgets.Image("Avatar", obj, new Vector2(140f), new Vector2(0f, 58f), Color.White, null);
         var badge = HudWidgets.Image("LevelBadge", obj, new Vector2(92f, 46f), new Vector2(-70f, 124f), HudStyle.Outline, HudStyle.Pill);
         RewardsUi.Label(badge.SceneObject, "Level", "LV" + (level + 1).ToString(CultureInfo.InvariantCulture), 30f, new Vector2(84f, 40f),

@@ -21,6 +21,9 @@ internal static class RewardsUi
 
     static readonly Vector2 Centre = new(0.5f);
 
+    /// <summary>The dark disc behind a hero's portrait.</summary>
+    public static readonly Sprite AvatarFrame = Sprite.Circle(name: "RewardsAvatarFrame");
+
     /// <summary>A child that fills its parent.</summary>
     public static SceneObject Layer(SceneObject parent, string name, float inset = 0f)
     {
@@ -79,11 +82,11 @@ internal static class RewardsUi
         return (button, text);
     }
 
-    /// <summary>The round red close button in a panel's upper-right corner.</summary>
+    /// <summary>The round close button in a panel's upper-right corner.</summary>
     public static Button CloseButton(SceneObject panel, string name)
     {
-        var button = HudWidgets.Button(name, panel, new Vector2(120f), new Vector2(-26f, -26f), Red, HudStyle.RoundButton, Vector2.One);
-        HudWidgets.Text("X", button.SceneObject, new Vector2(100f), new Vector2(0f, 3f), "X", 70f, Color.White, outline: 6f);
+        var button = HudWidgets.Button(name, panel, new Vector2(120f), new Vector2(-26f, -26f), Color.White, UiArt.Close, Vector2.One);
+        ((Image)button.TargetGraphic!).PreserveAspect = true;
         return button;
     }
 

@@ -48,9 +48,6 @@ public sealed partial class UIManager : Singleton<UIManager>
     public Image[] arrBoxRingIcon = [];
     public Sprite[] arrBoxRingIconSprite = [];
 
-    /// <summary>Moved down with the top bar when the screen has a notch.</summary>
-    public RectTransform? settingPopupRect;
-
     readonly Tween?[] arrTweenCoin = new Tween?[3];
     Sequence? toastTextTween;
 
@@ -82,7 +79,7 @@ public sealed partial class UIManager : Singleton<UIManager>
         if (!(top > Screen.Height * 0.02f)) return;
         Logger.Log("Move UI to safeArea");
         MoveTopEdge(topUI?.GetComponent<RectTransform>());
-        MoveTopEdge(settingPopupRect);
+        MoveTopEdge(SettingPopup.I?.popup?.GetComponent<RectTransform>());
     }
 
     static void MoveTopEdge(RectTransform? rt)

@@ -92,7 +92,9 @@ public sealed class GameSceneTests
         var pool = ObjectPool.Get(EffectTemplate.POOL_NAME);
         Assert.True(pool.InstanceCount > 0);
         Assert.All(scene.Host.World.Objects.Where(o => o.GetComponent<ParticleEffect>() != null && !o.IsChildOf(winFx.SceneObject) && o != winFx.SceneObject),
-            o => Assert.True(o.IsChildOf(pool.SceneObject) || o.GetComponentInParent<Bullet>() != null || o.GetComponentInParent<Monster>() != null, o.Name));
+            o => Assert.True(o.IsChildOf(pool.SceneObject) || o.GetComponentInParent<Bullet>() != null || o.GetComponentInParent<Monster>() != null
+                // The 3D preview's actors are units' figures too.
+                || o.GetComponentInParent<Hero3DOnUI>() != null, o.Name));
     }
 
 #if DEBUG
