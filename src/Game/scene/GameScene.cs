@@ -4,7 +4,8 @@ namespace Cellbrawl.Scene;
 
 /// <summary>
 /// Builds the one game scene, the stand-in for the scene file: camera and light, the board with its markings and
-/// map variants, the unit container, the effects, the unit catalogue, the managers with their references, the HUD and the reward popups.
+/// map variants, the unit container, the effects, the unit catalogue, the managers with their references, the HUD
+/// and the reward popups.
 /// The camera comes first, because the level controller fits it when it is created.
 /// </summary>
 public static class GameScene

@@ -25,10 +25,10 @@ internal static class RewardsDaily
         RewardsUi.CloseButton(panel, CloseButtonName).OnClick.AddListener(daily.CloseClick);
 
         var steps = DailyReward.arrReward;
-        daily.units = new DailyRewardUnit[steps.Length];
-        for (int i = 0; i < steps.Length; i++)
+        daily.units = new DailyRewardUnit[steps.Count];
+        for (int i = 0; i < steps.Count; i++)
         {
-            bool last = i == steps.Length - 1;
+            bool last = i == steps.Count - 1;
             var at = last ? new Vector2(0f, -320f) : new Vector2((i % 3 - 1) * 300f, 440f - i / 3 * 350f);
             daily.units[i] = Day(panel, i, steps[i], at, last ? new Vector2(880f, 250f) : DaySize);
         }
@@ -46,13 +46,13 @@ internal static class RewardsDaily
         return daily;
     }
 
-    static DailyRewardUnit Day(SceneObject panel, int index, MonsterIngameData[] heroes, Vector2 at, Vector2 size)
+    static DailyRewardUnit Day(SceneObject panel, int index, IReadOnlyList<MonsterIngameData> heroes, Vector2 at, Vector2 size)
     {
         var inner = RewardsUi.Inner(panel, "Day" + (index + 1).ToString(CultureInfo.InvariantCulture), size, at).SceneObject;
         var unit = inner.AddComponent<DailyRewardUnit>();
         unit.activeTitleSprite = RewardsArt.DayActive;
         unit.inActiveTitleSprite = RewardsArt.DayInactive;
-        bool last = index == DailyReward.arrReward.Length - 1;
+        bool last = index == DailyReward.arrReward.Count - 1;
         unit.title = HudWidgets.Image("Title", inner, new Vector2(240f, 72f), new Vector2(0f, size.Y * 0.5f - 10f), Color.White,
             last ? RewardsArt.DayActive : RewardsArt.DayInactive);
         unit.title.PreserveAspect = false;
@@ -60,9 +60,9 @@ internal static class RewardsDaily
             new Vector2(220f, 60f), new Vector2(0f, 2f), outline: 5f);
 
         const float portrait = 170f;
-        for (int h = 0; h < heroes.Length; h++)
+        for (int h = 0; h < heroes.Count; h++)
         {
-            float x = (h - (heroes.Length - 1) * 0.5f) * 260f;
+            float x = (h - (heroes.Count - 1) * 0.5f) * 260f;
             var image = HudArt.Portrait(heroes[h].type, "Hero" + h, inner, portrait, new Vector2(x, last ? -10f : 10f));
             image.SceneObject.GetComponent<KindPortrait>()!.level = heroes[h].level;
             var badge = HudWidgets.Image("Level", image.SceneObject, new Vector2(100f, 48f), new Vector2(0f, -portrait * 0.5f - 10f),

@@ -33,7 +33,7 @@ internal static class RewardsEndGame
         popup.bgHero = RewardsUi.Backdrop(obj, "BgHero", new Color(0f, 0f, 0f, 0f));
         var column = RewardsUi.Column(obj);
 
-        popup.winBg = Decoration(column, "WinBg", "VICTORY!", RewardsUi.Gold, new Color(1f, 0.85f, 0.35f, 0.35f));
+        popup.winBg = Decoration(column, "WinBg", "VICTORY!", RewardsUi.Gold, new Color(1f, 0.78f, 0.25f, 0.5f));
         popup.loseBg = Decoration(column, "LoseBg", "DEFEAT", new Color(0.85f, 0.88f, 0.95f), new Color(0.6f, 0.65f, 0.8f, 0.22f));
         popup.heroIcon = HudWidgets.Image("HeroIcon", column, new Vector2(760f), new Vector2(0f, 390f), Color.White, preview.Picture);
 
@@ -83,11 +83,11 @@ internal static class RewardsEndGame
         var zones = HudWidgets.Rect("Zones", main, new Vector2(ZoneWidth * 5f, 80f), position).SceneObject;
         zones.LocalScale = new Vector3(ZoneScale, ZoneScale, 1f);
         var multipliers = EndGamePopup.arrXReward;
-        for (int i = 0; i < multipliers.Length; i++)
+        for (int i = 0; i < multipliers.Count; i++)
         {
             var zone = HudWidgets.Image("Zone" + i, zones, new Vector2(ZoneWidth - 4f, 64f), new Vector2((i - 2) * ZoneWidth, 0f),
                 ZoneColors[i], HudStyle.ButtonFace);
-            RewardsUi.Label(zone.SceneObject, "Label", "\u00D7" + multipliers[i].ToString(CultureInfo.InvariantCulture), 40f,
+            RewardsUi.Label(zone.SceneObject, "Label", "\u00D7" + multipliers[i].ToString(CultureInfo.InvariantCulture), 34f,
                 new Vector2(ZoneWidth - 10f, 56f), new Vector2(0f, 2f), outline: 4f);
         }
         // The arrow's local x runs from −250 to +250 over the zones.

@@ -23,7 +23,7 @@ internal static class RewardsHeroPopups
         close.OnClick.AddListener(popup.CloseClick);
         popup.closeButton = close.SceneObject;
 
-        HudWidgets.Image("Glow", panel, new Vector2(640f), new Vector2(0f, 280f), new Color(1f, 0.85f, 0.35f, 0.3f), Sprite.Circle(name: "NewUnitGlow"));
+        HudWidgets.Image("Glow", panel, new Vector2(640f), new Vector2(0f, 280f), new Color(1f, 0.78f, 0.25f, 0.45f), Sprite.Circle(name: "NewUnitGlow"));
         HudWidgets.Image("Hero", panel, new Vector2(680f), new Vector2(0f, 280f), Color.White, preview.Picture);
         popup.card = Card(panel, new Vector2(0f, -200f));
 

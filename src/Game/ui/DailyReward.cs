@@ -15,7 +15,7 @@ public sealed class DailyReward : HideToButtonPopup<DailyReward>
     const double HoursBetweenClaims = 23;
 
     /// <summary>The heroes of each step; a claim gives step dailyRewardIndex mod 7.</summary>
-    public static readonly MonsterIngameData[][] arrReward =
+    public static IReadOnlyList<IReadOnlyList<MonsterIngameData>> arrReward { get; } =
     [
         [Hero(MonsterType.Melee, 0)],
         [Hero(MonsterType.Melee, 1)],
@@ -78,7 +78,7 @@ public sealed class DailyReward : HideToButtonPopup<DailyReward>
     // The free claim needs room for the step once, the video claim for it twice.
     static bool HasRoom(UserData userData, int times)
     {
-        int n = arrReward[userData.dailyRewardIndex % arrReward.Length].Length;
+        int n = arrReward[userData.dailyRewardIndex % arrReward.Count].Count;
         if (Cell.AllMyPos.Count >= userData.units.Count + n * times) return true;
         UIManager.I?.ShowToastText(SummonCard.NOT_ENOUGH_SPACE);
         return false;
@@ -88,7 +88,7 @@ public sealed class DailyReward : HideToButtonPopup<DailyReward>
 
     void Claim(bool isVideo, UserData userData)
     {
-        var step = arrReward[userData.dailyRewardIndex % arrReward.Length];
+        var step = arrReward[userData.dailyRewardIndex % arrReward.Count];
         var game = GameManager.I;
         for (int k = 0; k < (isVideo ? VIDEO_RATIO : 1); k++)
             foreach (var hero in step)

@@ -16,7 +16,7 @@ public sealed class EndGamePopup : Component
     public const float ANIM_TIME = 0.3f;
 
     /// <summary>Multipliers of the zones under the arrow, left to right.</summary>
-    public static readonly long[] arrXReward = [5, 8, 10, 7, 5];
+    public static IReadOnlyList<long> arrXReward { get; } = [5, 8, 10, 7, 5];
 
     const float ArrowSpeed = 250f;
     const float ArrowPath = 500f;
@@ -159,10 +159,10 @@ public sealed class EndGamePopup : Component
             var p = spinArrow.LocalPosition;
             spinArrow.LocalPosition = p with { X = (float)(pos - ArrowPath / 2.0) };
         }
-        z2 = (int)Math.Floor(pos * arrXReward.Length / ArrowPath);
+        z2 = (int)Math.Floor(pos * arrXReward.Count / ArrowPath);
         if (z2 == z2Old) return;
         z2Old = z2;
-        xReward = reward * arrXReward[z2 % arrXReward.Length];
+        xReward = reward * arrXReward[z2 % arrXReward.Count];
         if (videoRewardNumber != null) videoRewardNumber.Content = Utils.NumberToKMB(xReward);
     }
 
