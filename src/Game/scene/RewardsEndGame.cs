@@ -35,20 +35,20 @@ internal static class RewardsEndGame
 
         popup.winBg = Decoration(column, "WinBg", "VICTORY!", RewardsUi.Gold, new Color(1f, 0.78f, 0.25f, 0.5f));
         popup.loseBg = Decoration(column, "LoseBg", "DEFEAT", new Color(0.85f, 0.88f, 0.95f), new Color(0.6f, 0.65f, 0.8f, 0.22f));
-        popup.heroIcon = HudWidgets.Image("HeroIcon", column, new Vector2(760f), new Vector2(0f, 390f), Color.White, preview.Picture);
+        popup.heroIcon = HudWidgets.Image("HeroIcon", column, new Vector2(600f), new Vector2(0f, 190f), Color.White, preview.Picture);
 
-        var main = RewardsUi.Panel(column, "Main", new Vector2(960f, 820f), new Vector2(0f, -400f), "REWARD").SceneObject;
+        var main = RewardsUi.Panel(column, "Main", new Vector2(960f, 760f), new Vector2(0f, -430f), "REWARD").SceneObject;
         popup.main = main;
-        popup.rewardNumber = RewardsUi.Amount(main, "RewardNumber", HudIcon.Coin, new Vector2(-60f, 250f), 92f, RewardsUi.Gold, 480f);
+        popup.rewardNumber = RewardsUi.Amount(main, "RewardNumber", HudIcon.Coin, new Vector2(-60f, 225f), 92f, RewardsUi.Gold, 480f);
         popup.rewardNumber.Content = "+0";
-        var gems = HudWidgets.Rect("RewardGemGroup", main, new Vector2(220f, 120f), new Vector2(310f, 250f)).SceneObject;
+        var gems = HudWidgets.Rect("RewardGemGroup", main, new Vector2(220f, 120f), new Vector2(310f, 225f)).SceneObject;
         HudArt.Icon(HudIcon.Gem, "Icon", gems, 90f, new Vector2(-50f, 0f));
         RewardsUi.Label(gems, "Number", "+1", 76f, new Vector2(120f, 100f), new Vector2(50f, 0f), HudStyle.GemText);
         popup.rewardGemGroup = gems;
 
-        popup.spinArrow = BuildZones(main, new Vector2(0f, 70f));
+        popup.spinArrow = BuildZones(main, new Vector2(0f, 55f));
 
-        var (claim, claimLabel) = RewardsUi.Button(main, ClaimButtonName, "", new Vector2(640f, 170f), new Vector2(0f, -130f),
+        var (claim, claimLabel) = RewardsUi.Button(main, ClaimButtonName, "", new Vector2(640f, 170f), new Vector2(0f, -125f),
             RewardsUi.Green, HudIcon.Video, 80f);
         // The offer reads as coins: a coin symbol before the amount.
         HudArt.Icon(HudIcon.Coin, "Coin", claim.SceneObject, 84f, new Vector2(-90f, 4f));
@@ -59,7 +59,7 @@ internal static class RewardsEndGame
         popup.claimButton = claim;
         popup.videoRewardNumber = claimLabel;
 
-        var (noThanks, _) = RewardsUi.Button(main, NoThanksButtonName, "NO, THANKS", new Vector2(440f, 104f), new Vector2(0f, -320f),
+        var (noThanks, _) = RewardsUi.Button(main, NoThanksButtonName, "NO, THANKS", new Vector2(440f, 104f), new Vector2(0f, -295f),
             RewardsUi.Grey, fontSize: 52f);
         noThanks.OnClick.AddListener(popup.OnNoThanksClick);
         popup.noThankButton = noThanks;
@@ -71,9 +71,9 @@ internal static class RewardsEndGame
     // A glow behind the hero and the title over it.
     static SceneObject Decoration(SceneObject column, string name, string title, Color titleColor, Color glow)
     {
-        var obj = HudWidgets.Rect(name, column, new Vector2(1080f, 1000f), new Vector2(0f, 420f)).SceneObject;
-        HudWidgets.Image("Glow", obj, new Vector2(820f), new Vector2(0f, -40f), glow, Sprite.Circle(name: "EndGameGlow"));
-        RewardsUi.Label(obj, "Title", title, 150f, new Vector2(1000f, 190f), new Vector2(0f, 440f), titleColor, outline: 12f);
+        var obj = HudWidgets.Rect(name, column, new Vector2(1080f, 900f), new Vector2(0f, 190f)).SceneObject;
+        HudWidgets.Image("Glow", obj, new Vector2(680f), Vector2.Zero, glow, Sprite.Circle(name: "EndGameGlow"));
+        RewardsUi.Label(obj, "Title", title, 150f, new Vector2(1000f, 190f), new Vector2(0f, 355f), titleColor, outline: 12f);
         return obj;
     }
 

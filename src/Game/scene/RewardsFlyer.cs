@@ -45,7 +45,8 @@ internal static class RewardsFlyer
         RewardsUi.CloseButton(panel, CloseButtonName).OnClick.AddListener(batty.Hide);
         RewardsUi.Label(panel, "Caption", "THE BAT DROPPED ITS BAG!", 44f, new Vector2(700f, 64f), new Vector2(0f, 180f), RewardsUi.Soft,
             outline: 4f);
-        batty.coin = RewardsUi.Amount(panel, "Coin", HudIcon.Coin, new Vector2(0f, 40f), 120f, RewardsUi.Gold, 500f);
+        HudWidgets.Image("Bat", panel, new Vector2(190f), new Vector2(-230f, 40f), Color.White, UiArt.BonusBat);
+        batty.coin = RewardsUi.Amount(panel, "Coin", HudIcon.Coin, new Vector2(80f, 40f), 110f, RewardsUi.Gold, 430f);
         var (video, _) = RewardsUi.Button(panel, VideoButtonName, "GET", new Vector2(520f, 160f), new Vector2(0f, -190f), RewardsUi.Green,
             HudIcon.Video, 80f);
         video.OnClick.AddListener(batty.ShowVideo);
