@@ -38,6 +38,9 @@ public sealed record GameOptions
     /// <summary>Developer tool: write the generated level table to this file and exit.</summary>
     public string? WriteLevelTable { get; init; }
 
+    /// <summary>Developer tool: start the first fight by itself this many frames after the scene starts; 0 never.</summary>
+    public int AutoFightAfter { get; init; }
+
     /// <summary>The frame after which the screenshot is taken.</summary>
     public int ScreenshotFrame => Frames ?? CommandLine.DefaultScreenshotFrame;
 
@@ -83,6 +86,8 @@ public static class CommandLine
           --print-record     print the player record of the data folder as plain JSON, then exit
           --write-level-table FILE
                              developer tool: write the generated level table to FILE, then exit
+          --autofight-after N
+                             developer tool: start the first fight by itself N frames after the start
           --help             print this text
         """;
 
@@ -154,6 +159,9 @@ public static class CommandLine
                 }
                 case "--frames":
                     o = o with { Frames = Number(name, Value(), 1, int.MaxValue, ref error) };
+                    break;
+                case "--autofight-after":
+                    o = o with { AutoFightAfter = Number(name, Value(), 1, int.MaxValue, ref error) };
                     break;
                 case "--seed":
                     o = o with { Seed = Number(name, Value(), int.MinValue, int.MaxValue, ref error) };

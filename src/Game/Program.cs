@@ -1,6 +1,7 @@
 using Cellbrawl.Engine;
 using Cellbrawl.Engine.Raylib;
 using Cellbrawl.Scene;
+using Tamarin;
 
 namespace Cellbrawl;
 
@@ -32,7 +33,18 @@ public static class Program
         }
         if (options.PrintRecord) return PrintRecord(options);
         if (options.Fps.HasValue) Device.TargetFrameRate = options.Fps.Value;
-        return options.Headless ? RunHeadless(options) : RunWindow(options);
+        GameManager.FrameRateOverride = options.Fps;
+        GameRandom.Reseed(options.Seed);
+        DeveloperKeys.autoFightAfterFrames = options.AutoFightAfter;
+        try
+        {
+            return options.Headless ? RunHeadless(options) : RunWindow(options);
+        }
+        catch (DataFileException e)
+        {
+            Console.Error.WriteLine($"Cellbrawl: {e.Message}");
+            return 1;
+        }
     }
 
     static PlatformOptions PlatformFor(GameOptions options, bool consoleLog = true) => new()
@@ -50,11 +62,7 @@ public static class Program
         Services.Sdk.InstallLocal(Device.DataFolder, options.Services);
         SoundManager.Install(world, audio);
         ParticleSystemUpdater.Install(world, options.Seed);
-        world.LoadScene(BoardPreviewScene.Name, w =>
-        {
-            BoardPreviewScene.Build(w);
-            ServicesScene.Build(w);
-        });
+        world.LoadScene(GameScene.Name, GameScene.Build);
     }
 
     static int RunHeadless(GameOptions options)

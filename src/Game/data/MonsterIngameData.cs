@@ -11,4 +11,7 @@ public sealed record MonsterIngameData
 
     public static MonsterIngameData FromMonster(MonsterType type, int level, Vector2Int cell) =>
         new() { type = type, level = level, xzPos = cell };
+
+    /// <summary>The unit's kind, level and current cell.</summary>
+    public static MonsterIngameData FromMonster(Monster monster) => FromMonster(monster.Type, monster.Level, monster.XZCellPos);
 }

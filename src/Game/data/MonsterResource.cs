@@ -1,4 +1,11 @@
+using Cellbrawl.Engine;
+
 namespace Cellbrawl;
+
+/// <summary>The game's unit catalogue: unit templates, and avatar sprites by hero level.</summary>
+public sealed class MonsterResource : MonsterResource<UnitTemplate, Sprite>
+{
+}
 
 /// <summary>
 /// The unit catalogue: one template per kind, the boss templates, and the hero avatars by level.

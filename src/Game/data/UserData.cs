@@ -8,7 +8,7 @@ namespace Cellbrawl;
 /// claimIdleRewardTime, dailyRewardIndex, claimDailyRewardTime, units. No operation here saves: callers load,
 /// change, then <see cref="BaseData{T}.Save"/>.
 /// </summary>
-public sealed class UserData : BaseData<UserData>, IJsonOnDeserialized
+public sealed partial class UserData : BaseData<UserData>, IJsonOnDeserialized
 {
     public const long COST_BASE = 200;
     public const long COST_PER_INC = 200;
@@ -36,9 +36,11 @@ public sealed class UserData : BaseData<UserData>, IJsonOnDeserialized
 
     public long Gem => gem;
 
-    public void AddCoin(long number, string why) => coin += number;
+    /// <summary>Adds (or spends, when negative); a balance at the end of the 64-bit range stays there instead of wrapping round.</summary>
+    public void AddCoin(long number, string why) => coin = SaturatedAdd(coin, number);
 
-    public void AddGem(long number, string why) => gem += number;
+    /// <summary>As <see cref="AddCoin"/>, for gems.</summary>
+    public void AddGem(long number, string why) => gem = SaturatedAdd(gem, number);
 
     /// <summary>Coin price of a new level-0 hero: 200 + 200 × the owned heroes of that kind counted in level-0 heroes.</summary>
     public long CalCost(MonsterType type)
@@ -87,7 +89,15 @@ public sealed class UserData : BaseData<UserData>, IJsonOnDeserialized
     public TimeSpan DailyOffsetTime => TimeSpan.FromTicks(DeviceClock.UtcNow.Ticks - claimDailyRewardTime);
 
     // A null entry in a stored roster would break every later walk over it; such an entry holds no hero anyway.
-    void IJsonOnDeserialized.OnDeserialized() => units.RemoveAll(static u => u is null);
+    void IJsonOnDeserialized.OnDeserialized() => nullUnitsRead = units.RemoveAll(static u => u is null);
+
+    static long SaturatedAdd(long a, long b)
+    {
+        long sum = unchecked(a + b);
+        // Overflow happened when both operands share a sign that the sum lacks.
+        if (((a ^ sum) & (b ^ sum)) < 0) return a < 0 ? long.MinValue : long.MaxValue;
+        return sum;
+    }
 
     // 2^level in double, rounded to the nearest integer with ties to even.
     static long PowerOfTwo(int level) => Convert.ToInt64(Math.Pow(2, level));

@@ -2,7 +2,10 @@ using System.Text.Json;
 
 namespace Tamarin;
 
-/// <summary>Reads a JSON data file into a record (<see cref="JsonWrapper"/> rules), reporting problems with the file's name.</summary>
+/// <summary>
+/// Reads a JSON data file into a record by the <see cref="JsonWrapper"/> rules, except that every persisted member
+/// must be present, and only once; problems are reported with the file's name and the place in it.
+/// </summary>
 public static class DataFile
 {
     public static T Read<T>(string path) where T : new()
@@ -23,12 +26,19 @@ public static class DataFile
     {
         try
         {
-            return JsonWrapper.FromJson<T>(text);
+            return JsonWrapper.FromJson<T>(text, JsonWrapper.DataFileOptions);
         }
         catch (JsonException e)
         {
-            // The reader's message names the JSON path, the line and the position.
-            throw new DataFileException(fileName, "malformed JSON: " + e.Message, e);
+            throw new DataFileException(fileName, "malformed JSON: " + WithPlace(e), e);
         }
+    }
+
+    // The reader names the path, line and position in its message; the checks for missing and repeated members
+    // leave them in the exception's properties only.
+    static string WithPlace(JsonException e)
+    {
+        if (e.Path == null || e.Message.Contains("Path: ", StringComparison.Ordinal)) return e.Message;
+        return $"{e.Message} Path: {e.Path} | LineNumber: {e.LineNumber} | BytePositionInLine: {e.BytePositionInLine}.";
     }
 }

@@ -16,18 +16,30 @@ public static class JsonWrapper
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { UsePersistedFields } },
     };
 
+    /// <summary>
+    /// For the data files the game ships: a member the text lacks or names twice is an error, since a constructed
+    /// default (a hero with 0 damage) or a silently dropped duplicate would pass every later check.
+    /// </summary>
+    internal static readonly JsonSerializerOptions DataFileOptions = new()
+    {
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { UsePersistedFields, RequireEveryMember } },
+        AllowDuplicateProperties = false,
+    };
+
     public static string ToJson(object obj) => JsonSerializer.Serialize(obj, obj.GetType(), Options);
 
     /// <summary>
     /// Trailing U+0000 characters are accepted: a decrypted record still carries its zero padding.
     /// Text that is not a JSON object raises a <see cref="JsonException"/>.
     /// </summary>
-    public static T FromJson<T>(string json) where T : new()
+    public static T FromJson<T>(string json) where T : new() => FromJson<T>(json, Options);
+
+    internal static T FromJson<T>(string json, JsonSerializerOptions options) where T : new()
     {
         var text = json.AsSpan().TrimEnd('\0');
         var start = text.TrimStart();
         if (start.IsEmpty || start[0] != '{') throw new JsonException($"not a JSON object: {Preview(start)}");
-        return JsonSerializer.Deserialize<T>(text, Options) ?? throw new JsonException("not a JSON object");
+        return JsonSerializer.Deserialize<T>(text, options) ?? throw new JsonException("not a JSON object");
     }
 
     static string Preview(ReadOnlySpan<char> text) =>
@@ -45,6 +57,11 @@ public static class JsonWrapper
             property.Set = Setter(field, nullability);
             info.Properties.Add(property);
         }
+    }
+
+    static void RequireEveryMember(JsonTypeInfo info)
+    {
+        foreach (var property in info.Properties) property.IsRequired = true;
     }
 
     static Action<object, object?> Setter(FieldInfo field, NullabilityInfoContext nullability)

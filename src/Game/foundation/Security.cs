@@ -33,7 +33,7 @@ public static class Security
     public static byte[] Encrypt(byte[] bytes) => Transform(bytes, Cipher.Encryptor);
 
     /// <summary>The zero padding stays on the result.</summary>
-    public static byte[] Decrypt(byte[] bytes) => Transform(bytes, Cipher.Decryptor);
+    public static byte[] Decrypt(byte[] bytes) => Transform(CipherPair.WholeBlocks(bytes), Cipher.Decryptor);
 
     public static byte[] Transform(byte[] bytes, ICryptoTransform transform) => CipherPair.Transform(bytes, transform);
 
@@ -63,6 +63,17 @@ public sealed class CipherPair
     public ICryptoTransform Encryptor { get; }
 
     public ICryptoTransform Decryptor { get; }
+
+    public const int BlockSize = 16;
+
+    /// <summary>
+    /// The cipher text itself, or a <see cref="CryptographicException"/> when it does not fill whole blocks: the
+    /// shared decryptor fails on such a text only at its last block, and keeps the broken block's state, which
+    /// garbles every later message of the run.
+    /// </summary>
+    public static byte[] WholeBlocks(byte[] cipherText) => cipherText.Length % BlockSize == 0
+        ? cipherText
+        : throw new CryptographicException($"the cipher text is {cipherText.Length} bytes long, not a whole number of {BlockSize}-byte blocks");
 
     /// <summary>Passes the whole message through the transform and completes the final block.</summary>
     public static byte[] Transform(byte[] bytes, ICryptoTransform transform)

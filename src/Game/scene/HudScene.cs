@@ -22,6 +22,12 @@ public static class HudScene
 
     public static UIManager Build(World world)
     {
+        // The avatars are made before the HUD starts, so its first refresh already prices and pictures the buy-max.
+        HudPreview.BuildAvatarStudio();
+        HudPreview.BuildPreview();
+        foreach (var camera in world.FindWithTag("MainCamera"))
+            if (camera.GetComponent<Camera>() is { } main) main.CullingMask &= ~UiLayers.PreviewMask;
+
         var root = new SceneObject("HUD");
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;

@@ -40,8 +40,8 @@ public sealed class AssetsLoaderTests : IDisposable
         { Balance(melee: Rows("MeleeDatas", 0, 12, l => $"{{\"level\":{l},\"hp\":{(l == 3 ? -5 : 1)},\"damage\":1}}")), "MeleeDatas[3].hp is -5; it must be above 0" },
         { Balance(ranged: Rows("RangedDatas", 0, 12, l => $"{{\"level\":{l},\"hp\":1,\"damage\":{(l == 2 ? -1 : 1)}}}")), "RangedDatas[2].damage is -1; it must not be negative" },
         { Balance(summon: Rows("SummonDatas", 0, 12, l => $"{{\"level\":{l},\"price\":{(l == 0 ? -2 : 1)}}}")), "SummonDatas[0].price is -2; it must not be negative" },
-        { "{\"MeleeDatas\":[]," + Rows("RangedDatas", 0, 12, l => $"{{\"level\":{l},\"hp\":1}}") + "}", "MeleeDatas has no row for level 0" },
-        { "{" + Rows("MeleeDatas", 0, 12, l => $"{{\"level\":{l},\"hp\":1}}") + "}", "the table RangedDatas is missing" },
+        { Balance(melee: "\"MeleeDatas\":[]"), "MeleeDatas has no row for level 0" },
+        { Balance(ranged: "\"RangedDatas\":null"), "the table RangedDatas is missing" },
         { Balance(melee: "\"MeleeDatas\":[null]"), "MeleeDatas[0] is null" },
     };
 
@@ -76,9 +76,9 @@ public sealed class AssetsLoaderTests : IDisposable
         { "{\"levels\":[{\"enemies\":[]}]}", "levels[0] has no enemy" },
         { "{\"levels\":[{\"enemies\":[{\"type\":0,\"level\":0,\"xzPos\":{\"x\":0,\"y\":2}}]}]}", "levels[0].enemies[0].xzPos (0, 2) is not on the enemy half (x −2..2, y 3..5)" },
         { "{\"levels\":[{\"enemies\":[{\"type\":0,\"level\":0,\"xzPos\":{\"x\":3,\"y\":4}}]}]}", "levels[0].enemies[0].xzPos (3, 4) is not on the enemy half (x −2..2, y 3..5)" },
-        { "{\"levels\":[{\"enemies\":[{\"xzPos\":{\"x\":0,\"y\":3}},{\"type\":1,\"xzPos\":{\"x\":0,\"y\":3}}]}]}", "levels[0].enemies[1].xzPos (0, 3) is taken by an earlier enemy of the level" },
-        { "{\"levels\":[{\"enemies\":[{\"type\":2,\"xzPos\":{\"x\":0,\"y\":3}}]}]}", "levels[0].enemies[0].type is 2; 0 is melee, 1 ranged" },
-        { "{\"levels\":[{\"enemies\":[{\"level\":13,\"xzPos\":{\"x\":0,\"y\":3}}]}]}", "levels[0].enemies[0].level is 13; levels run from 0 to 12" },
+        { "{\"levels\":[{\"enemies\":[{\"type\":0,\"level\":0,\"xzPos\":{\"x\":0,\"y\":3}},{\"type\":1,\"level\":0,\"xzPos\":{\"x\":0,\"y\":3}}]}]}", "levels[0].enemies[1].xzPos (0, 3) is taken by an earlier enemy of the level" },
+        { "{\"levels\":[{\"enemies\":[{\"type\":2,\"level\":0,\"xzPos\":{\"x\":0,\"y\":3}}]}]}", "levels[0].enemies[0].type is 2; 0 is melee, 1 ranged" },
+        { "{\"levels\":[{\"enemies\":[{\"type\":0,\"level\":13,\"xzPos\":{\"x\":0,\"y\":3}}]}]}", "levels[0].enemies[0].level is 13; levels run from 0 to 12" },
         { "{\"levels\":[null]}", "levels[0] is null" },
     };
 

@@ -10,7 +10,7 @@ public sealed class GameSettingsTests
         string iv = "[1,2,3,4,5,6,7,8,9,10,11,12,13,14,15,16]";
         return $"{{\"cipher\":{{\"keyFactor\":{keyFactor},\"ivFactor\":59,\"tamarinKeyTable\":{keyTable},\"tamarinIvTable\":{iv}," +
             $"\"quillonKeyTable\":[1,2,3,4,5,6,7,8,9,10,11,12,13,14,15,16,17,18,19,20,21,22,23,24,25,26,27,28,29,30,31,32],\"quillonIvTable\":{iv}}}," +
-            $"\"timeServer\":{timeServer}}}";
+            $"\"timeServer\":{timeServer},\"adSdkKey\":\"k\",\"appOpenAdUnitId\":\"u\"}}";
     }
 
     [Fact]

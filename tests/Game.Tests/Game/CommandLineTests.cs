@@ -24,6 +24,7 @@ public sealed class CommandLineTests
         { "data folder with spaces", new[] { "--data-dir", "my saves" }, o => o.DataDir == "my saves" },
         { "window flags", new[] { "--hidden", "--msaa", "--fps", "0" }, o => o.Hidden && o.Msaa && o.Fps == 0 },
         { "help", new[] { "--help" }, o => o.Help },
+        { "first fight started by itself", new[] { "--autofight-after", "90" }, o => o.AutoFightAfter == 90 },
     };
 
     [Theory]
@@ -50,6 +51,7 @@ public sealed class CommandLineTests
     [InlineData("option given twice", "--frames is given more than once", "--frames", "3", "--frames=4")]
     [InlineData("flag with a value", "--headless takes no value", "--headless=yes")]
     [InlineData("empty data folder", "--data-dir needs a folder", "--data-dir=")]
+    [InlineData("fight at frame 0", "--autofight-after must be at least 1", "--autofight-after", "0")]
     public void Bad_command_lines_name_the_problem(string name, string expected, params string[] args)
     {
         var parsed = CommandLine.Parse(args);
@@ -60,7 +62,7 @@ public sealed class CommandLineTests
     [Fact]
     public void The_usage_lists_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--width", "--height", "--hidden", "--msaa", "--fps", "--help" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--width", "--height", "--hidden", "--msaa", "--fps", "--autofight-after", "--help" })
             Assert.Contains(option, CommandLine.Usage);
     }
 }

@@ -11,6 +11,9 @@ namespace Quillon;
 public static class Security
 {
     static readonly UTF8Encoding encoder = new(false);
+    // A damaged block decrypts to random bytes, almost never valid UTF-8; read leniently they could pass as a
+    // member name that swallows real members of the tables.
+    static readonly UTF8Encoding strictDecoder = new(false, throwOnInvalidBytes: true);
     static CipherPair? cipher;
 
     static CipherPair Cipher
@@ -28,11 +31,12 @@ public static class Security
 
     public static string Encrypt(string text) => Convert.ToBase64String(Encrypt(encoder.GetBytes(text)));
 
-    public static string Decrypt(string text) => encoder.GetString(Decrypt(Convert.FromBase64String(text)));
+    /// <summary>Text that does not decrypt to valid UTF-8 raises <see cref="DecoderFallbackException"/>.</summary>
+    public static string Decrypt(string text) => strictDecoder.GetString(Decrypt(Convert.FromBase64String(text)));
 
     public static byte[] Encrypt(byte[] bytes) => Transform(bytes, Cipher.Encryptor);
 
-    public static byte[] Decrypt(byte[] bytes) => Transform(bytes, Cipher.Decryptor);
+    public static byte[] Decrypt(byte[] bytes) => Transform(CipherPair.WholeBlocks(bytes), Cipher.Decryptor);
 
     public static byte[] Transform(byte[] bytes, ICryptoTransform transform) => CipherPair.Transform(bytes, transform);
 }

@@ -1,0 +1,84 @@
+using BenchmarkDotNet.Attributes;
+using Cellbrawl.Engine;
+using Cellbrawl.Scene;
+
+namespace Cellbrawl.Bench;
+
+/// <summary>
+/// One frame of a running fight on the headless host: 15 heroes of mixed high levels against 15 enemies, with the
+/// game's real scene, units, animation, physics, projectiles and effects. Each iteration restarts the level and
+/// measures frames of the fight once it is under way. The melee-only fight fires no projectile, so what it
+/// allocates is what the fight itself allocates per frame.
+/// </summary>
+[MemoryDiagnoser]
+[ShortRunJob]
+public class FightBenchmarks
+{
+    const int FramesPerIteration = 240;
+    const int WarmUpFrames = 30;
+
+    HeadlessHost host = null!;
+    GameManager game = null!;
+
+    [Params(false, true)]
+    public bool MeleeOnly { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Prefs.Use(new MemoryPreferenceStore());
+        Device.UniqueIdentifier = "bench-device";
+        GameRandom.Reseed(7);
+        host = new HeadlessHost();
+        SoundManager.Install(host.World, new NullAudioOutput());
+        var record = UserData.Load();
+        record.units = Side(heroes: true);
+        record.Save();
+        var levels = new LevelResource { levels = [new LevelData { enemies = Side(heroes: false) }] };
+        host.World.LoadScene(GameScene.Name, w => GameScene.Build(w, new GameSceneSetup { Levels = levels }));
+        host.Step();
+        game = GameManager.I!;
+    }
+
+    /// <summary>Front row melee, middle and back rows mixed; levels 8 to 12, a little stronger on the heroes' side.</summary>
+    List<MonsterIngameData> Side(bool heroes)
+    {
+        var cells = heroes ? Cell.AllMyPos : Cell.AllEnemyPos;
+        var units = new List<MonsterIngameData>();
+        for (int i = 0; i < cells.Count; i++)
+        {
+            var cell = cells[i];
+            int row = heroes ? cell.Y : 5 - cell.Y;
+            var type = MeleeOnly || row == 2 || (row == 1 && (cell.X & 1) == 0) ? MonsterType.Melee : MonsterType.Ranged;
+            int level = 8 + (i * 7 + (heroes ? 3 : 0)) % 5;
+            units.Add(new MonsterIngameData { type = type, level = level, xzPos = cell });
+        }
+        return units;
+    }
+
+    [IterationSetup]
+    public void StartFight()
+    {
+        game.RetryLevel();
+        while (game.IsBuildingLevel) host.Step();
+        game.StartFight();
+        host.StepFrames(WarmUpFrames);
+    }
+
+    [Benchmark(OperationsPerInvoke = FramesPerIteration)]
+    [InvocationCount(1)]
+    public void FightFrame()
+    {
+        for (int i = 0; i < FramesPerIteration; i++) host.Step();
+    }
+
+    [IterationCleanup]
+    public void CheckStillFighting()
+    {
+        if (game.Stage != GameStage.Fight)
+            throw new InvalidOperationException($"the fight ended within {FramesPerIteration + WarmUpFrames} frames ({game.Stage}, {Monster.All.Count(m => m.Hp > 0)} of {Monster.All.Count} alive); lengthen it");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+}

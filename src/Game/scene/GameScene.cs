@@ -1,0 +1,68 @@
+using Cellbrawl.Engine;
+
+namespace Cellbrawl.Scene;
+
+/// <summary>
+/// Builds the one game scene, the stand-in for the scene file: camera and light, the board with its markings and
+/// map variants, the unit container, the effects, the unit catalogue and the managers with their references.
+/// The camera comes first, because the level controller fits it when it is created.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    static SerializableSet? shippedBalance;
+    static LevelResource? shippedLevels;
+
+    public static void Build(World world) => Build(world, null);
+
+    public static void Build(World world, GameSceneSetup? setup)
+    {
+        RenderSettings.Reset();
+        RenderSettings.AmbientColor = new Color(0.45f, 0.47f, 0.52f);
+        CameraShake.Install(world);
+        CameraRig.Build();
+
+        var maps = MapSets.Build();
+        var cellMark = BoardArt.BuildCellMarks();
+        var cursor = BoardArt.BuildCellCursor();
+        cursor.SetActive(false);
+        var container = new SceneObject("Monsters");
+
+        var effects = EffectTemplates.Build();
+        var winFx = EffectTemplates.BuildWinFx();
+
+        var game = new SceneObject("GameManager").AddComponent<GameManager>();
+        game.excelData = setup?.Balance ?? (shippedBalance ??= AssetsLoader.LoadBalance());
+        game.levelResource = setup?.Levels ?? (shippedLevels ??= AssetsLoader.LoadLevels());
+        game.monsterResource = UnitCatalogue.Build(effects);
+        game.monsterContainer = container;
+        game.spawnMonsterFx = effects.Spawn;
+        game.winFx = winFx;
+        game.maps = maps.Grounds;
+        game.maps2 = maps.Surroundings;
+        game.cellMark = cellMark;
+
+        new SceneObject("Grabber").AddComponent<Grabber>().cellCursor = cursor;
+        AddAudio();
+        HudScene.Build(world);
+        new SceneObject("NewUnitPopup").AddComponent<NewUnitPopup>();
+        new SceneObject("DailyReward").AddComponent<DailyReward>();
+        new SceneObject("Developer").AddComponent<DeveloperKeys>();
+        if (setup?.Services ?? true) ServicesScene.Build(world, settingsButton: false);
+    }
+
+    static void AddAudio()
+    {
+        var sounds = GameSounds.Shared;
+        var audio = new SceneObject("AudioManager").AddComponent<AudioManager>();
+        audio.backgroundMusic = sounds.backgroundMusic;
+        audio.buttonClick = sounds.buttonClick;
+        audio.win = sounds.win;
+        audio.lose = sounds.lose;
+        audio.reward = sounds.reward;
+        audio.levelUp = sounds.levelUp;
+        audio.hitSounds = sounds.hitSounds;
+        audio.dieSounds = sounds.dieSounds;
+    }
+}
