@@ -5,9 +5,10 @@ namespace Cellbrawl;
 
 /// <summary>
 /// What a stored player record may hold that the game cannot use, and what is kept of it: heroes of an unknown kind
-/// or level are dropped (there is no figure or table row for them); a hero off the player's half or on a cell taken
-/// by an earlier hero moves to the first free cell, in the order new heroes are placed, and is dropped only when
-/// the half is full; counters that cannot be negative start again from 0. Balances are kept as they are: a
+/// or level are dropped (there is no figure or table row for them); a hero on a cell of the player's half taken by an
+/// earlier hero moves to the first free cell, in the order new heroes are placed, and is dropped only when the half
+/// is full; counters that cannot be negative start again from 0. A hero saved off the player's half is left to the
+/// level flow, which logs it and places it on a free cell when the level is built. Balances are kept as they are: a
 /// negative one is shown and blocks purchases, and clearing it would hand out coins.
 /// </summary>
 public sealed partial class UserData : IStoredRecord
@@ -30,7 +31,7 @@ public sealed partial class UserData : IStoredRecord
     void RepairRoster(List<string> problems)
     {
         var unknown = new Tally("hero(es) of an unknown kind or level dropped");
-        var moved = new Tally("hero(es) off the player's half or on a taken cell moved to a free cell");
+        var moved = new Tally("hero(es) on a taken cell moved to a free cell");
         var dropped = new Tally("hero(es) dropped: the player's half is full");
 
         // First every hero that stands on a free cell of the player's half keeps it; then the others, in roster
@@ -41,7 +42,7 @@ public sealed partial class UserData : IStoredRecord
         {
             var u = units[i];
             if (!Enum.IsDefined(u.type) || u.level is < 0 or >= LevelResource.MAX_LEVEL) unknown.Add(i, $"kind {(int)u.type}, level {u.level}");
-            else if (!Cell.InMyRange(u.xzPos) || !taken.Add(u.xzPos)) homeless.Add(i);
+            else if (Cell.InMyRange(u.xzPos) && !taken.Add(u.xzPos)) homeless.Add(i);
         }
         if (unknown.Count == 0 && homeless.Count == 0) return;
 

@@ -144,6 +144,9 @@ public sealed partial class GameManager : Singleton<GameManager>
                 Logger.LogError("Spawn hero on Enemy zone");
                 var free = new List<Vector2Int>(Cell.AllMyPos);
                 foreach (var any in units) free.Remove(any.xzPos);
+                // Heroes already moved here in this build hold their cells too, so two of them never share one.
+                foreach (var placed in Monster.All)
+                    if (!placed.IsEnemy) free.Remove(placed.XZCellPos);
                 // The entry keeps its old cell until the roster is next saved from the board.
                 if (free.Count > 0) SpawnMonster(u.type, free[0], u.level, isEnemy: false);
             }

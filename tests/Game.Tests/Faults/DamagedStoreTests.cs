@@ -194,14 +194,14 @@ public sealed class DamagedStoreTests : IDisposable
         ["record heroes off the board"] = new(
             f => StoreRecordJson(f, "{\"coin\":5400,\"level\":7,\"units\":[{\"type\":0,\"level\":1,\"xzPos\":{\"x\":7,\"y\":9}},{\"type\":1,\"level\":0,\"xzPos\":{\"x\":0,\"y\":4}}," +
                 "{\"type\":0,\"level\":3,\"xzPos\":{\"x\":0,\"y\":2}},{\"type\":1,\"level\":2,\"xzPos\":{\"x\":-2147483648,\"y\":2147483647}}]}"),
-            Outcome.RecordRepaired,
+            Outcome.RecordKept,
             r =>
             {
                 GoodValuesKept(r);
-                // Moved in roster order to the free cells in the order new heroes are placed.
-                RosterIs(r, Hero(MonsterType.Melee, 1, 2, 0), Hero(MonsterType.Ranged, 0, 1, 0), Hero(MonsterType.Melee, 3, 0, 2), Hero(MonsterType.Ranged, 2, 0, 0));
-            },
-            "3 hero(es) off the player's half or on a taken cell moved to a free cell (first units[0]: (7, 9) to (2, 0))"),
+                // The level flow places heroes saved off the player's half (and says so); the record keeps them.
+                Assert.Equal(4, r.units.Count);
+                Assert.Equal(new MyVector2Int(7, 9), r.units[0].xzPos);
+            }),
         ["record heroes on one cell"] = new(
             f => StoreRecordJson(f, "{\"coin\":5400,\"level\":7,\"units\":[" + Units(3, i => $"{{\"type\":{i % 2},\"level\":{i},\"xzPos\":{{\"x\":2,\"y\":0}}}}") + "]}"),
             Outcome.RecordRepaired,
@@ -210,7 +210,7 @@ public sealed class DamagedStoreTests : IDisposable
                 GoodValuesKept(r);
                 RosterIs(r, Hero(MonsterType.Melee, 0, 2, 0), Hero(MonsterType.Ranged, 1, 1, 0), Hero(MonsterType.Melee, 2, 0, 0));
             },
-            "2 hero(es) off the player's half or on a taken cell"),
+            "2 hero(es) on a taken cell moved to a free cell"),
         ["record heroes of unknown kinds"] = new(
             f => StoreRecordJson(f, "{\"coin\":5400,\"level\":7,\"units\":[{\"type\":5,\"level\":0,\"xzPos\":{\"x\":1,\"y\":0}},{\"type\":-1,\"level\":1,\"xzPos\":{\"x\":0,\"y\":0}}," + goodUnits + "]}"),
             Outcome.RecordRepaired,

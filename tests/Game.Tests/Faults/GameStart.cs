@@ -16,7 +16,7 @@ public sealed record StartReport(UserData Record, string RecordJson, IReadOnlyLi
 /// preference store in the folder, the device identifier kept there), the player record through
 /// <see cref="BaseData{T}.Cache"/>, the balance tables from the shipped asset and the store's override, every hero
 /// of the roster through what reads it when a level is built (its kind's template and avatar, its table row, a
-/// distinct cell of the player's half), the prices, highest levels and reward that the interface shows, and the
+/// distinct cell of the player's half, or any cell off it, which the level flow places), the prices, highest levels and reward that the interface shows, and the
 /// first level's rule for an empty roster (a starter hero and 1000 coins, saved). The host then shuts down, which
 /// writes the store as the game's exit does. Each start forgets what the last one kept in memory, as a new process.
 /// </summary>
@@ -102,8 +102,9 @@ public static class GameStart
             _ = (u.type == MonsterType.Melee ? catalogue.meleeAvatars : catalogue.rangedAvatars)[u.level];
             long hp = u.type == MonsterType.Melee ? MeleeDataSheet.Get(u.level).hp : RangedDataSheet.Get(u.level).hp;
             if (hp <= 0) throw new InvalidDataException($"a hero of level {u.level} has no health");
-            if (!Cell.InMyRange(u.xzPos) || !cells.Add(u.xzPos))
-                throw new InvalidDataException($"the board cannot hold a hero on {u.xzPos}");
+            // Heroes saved off the player's half are the level flow's to place; two on one cell of it are not.
+            if (Cell.InMyRange(u.xzPos) && !cells.Add(u.xzPos))
+                throw new InvalidDataException($"the board cannot hold two heroes on {u.xzPos}");
         }
         foreach (var type in new[] { MonsterType.Melee, MonsterType.Ranged })
         {

@@ -190,13 +190,23 @@ public sealed class LevelFlowTests
     }
 
     [Fact]
-    public void A_saved_hero_on_the_enemy_half_comes_back_on_the_first_free_cell_of_the_players_half()
+    public void A_saved_hero_on_the_enemy_half_moves_to_the_first_cell_no_entry_names()
     {
         using var scene = new GameSceneFixture(twoLevels, Roster(Hero(MonsterType.Ranged, 0, 2, 0), Hero(MonsterType.Melee, 1, 0, 4)));
 
-        // The record is repaired as it is read, so the level flow builds the hero where the repair put it.
+        Assert.True(scene.LogLines.Contains("Spawn hero on Enemy zone"));
         Assert.Equal(new[] { new Vector2Int(2, 0), new Vector2Int(1, 0) }, scene.Heroes.Select(h => h.XZCellPos));
         Assert.Equal(1, scene.HeroAt(1, 0).Level);
+        // The entry keeps its old cell until the roster is next saved from the board.
+        Assert.Equal(new MyVector2Int(0, 4), UserData.Load().units[1].xzPos);
+    }
+
+    [Fact]
+    public void Two_heroes_saved_off_the_board_never_share_a_cell()
+    {
+        using var scene = new GameSceneFixture(twoLevels, Roster(Hero(MonsterType.Melee, 0, 0, 4), Hero(MonsterType.Melee, 1, 1, 5)));
+
+        Assert.Equal(new[] { new Vector2Int(2, 0), new Vector2Int(1, 0) }, scene.Heroes.Select(h => h.XZCellPos));
     }
 
     [Fact]
