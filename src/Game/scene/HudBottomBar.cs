@@ -22,8 +22,8 @@ static class HudBottomBar
         ui.bot = bot;
         ui.spawnGroupUIs =
         [
-            BuildGroup(bot, MonsterType.Melee, -360f, HudStyle.Melee, ui),
-            BuildGroup(bot, MonsterType.Ranged, 360f, HudStyle.Ranged, ui),
+            BuildGroup(bot, MonsterType.Melee, Vector2.Zero, 180f, HudStyle.Melee),
+            BuildGroup(bot, MonsterType.Ranged, new Vector2(1f, 0f), -180f, HudStyle.Ranged),
         ];
 
         var fight = HudWidgets.Button(FightButtonName, bot, new Vector2(300f, 210f), new Vector2(0f, 130f), HudStyle.Fight,
@@ -47,20 +47,21 @@ static class HudBottomBar
         ui.showBossButtonContainer = container;
     }
 
-    static SpawnGroupUI BuildGroup(SceneObject bot, MonsterType kind, float x, Color face, UIManager ui)
+    /// <summary>A kind's group at one bottom corner of the bar, <paramref name="x"/> in from it.</summary>
+    static SpawnGroupUI BuildGroup(SceneObject bot, MonsterType kind, Vector2 corner, float x, Color face)
     {
         var group = new SpawnGroupUI
         {
-            buyBtn = BuildBuyButton(bot, kind, new Vector2(x, 130f), face),
+            buyBtn = BuildBuyButton(bot, kind, new Vector2(x, 130f), corner, face),
         };
-        BuildBuyMax(bot, kind, new Vector2(x, 340f), group);
+        BuildBuyMax(bot, kind, new Vector2(x, 318f), corner, group);
         return group;
     }
 
-    static BuyUnitButton BuildBuyButton(SceneObject bot, MonsterType kind, Vector2 position, Color face)
+    static BuyUnitButton BuildBuyButton(SceneObject bot, MonsterType kind, Vector2 position, Vector2 corner, Color face)
     {
         var button = HudWidgets.Button(BuyButtonName(kind), bot, new Vector2(340f, 210f), position, face, HudStyle.ButtonFace,
-            BottomCentre);
+            corner);
         var obj = button.SceneObject;
         var buy = obj.AddComponent<BuyUnitButton>();
         buy.type = kind;
@@ -95,10 +96,10 @@ static class HudBottomBar
         return buy;
     }
 
-    static void BuildBuyMax(SceneObject bot, MonsterType kind, Vector2 position, SpawnGroupUI group)
+    static void BuildBuyMax(SceneObject bot, MonsterType kind, Vector2 position, Vector2 corner, SpawnGroupUI group)
     {
-        var button = HudWidgets.Button(BuyMaxButtonName(kind), bot, new Vector2(300f, 124f), position, HudStyle.BuyMax,
-            HudStyle.ButtonFace, BottomCentre);
+        var button = HudWidgets.Button(BuyMaxButtonName(kind), bot, new Vector2(300f, 116f), position, HudStyle.BuyMax,
+            HudStyle.ButtonFace, corner);
         var obj = button.SceneObject;
         var avatar = HudWidgets.Image("Avatar", obj, new Vector2(108f), new Vector2(-88f, 4f), Color.White, null);
         avatar.PreserveAspect = true;

@@ -6,7 +6,7 @@ namespace Cellbrawl.Scene;
 /// <summary>The tutorial's hints: the pointing hand and the drag hint. Neither catches the pointer.</summary>
 static class HudTutorial
 {
-    public static void Build(SceneObject root, UIManager ui)
+    public static void Build(SceneObject root, SceneObject column, UIManager ui)
     {
         // The hand's object sits on the control it points at; the picture hangs below it and bobs.
         var hand = HudWidgets.Rect("ClickHandTutorial", root, new Vector2(10f), Vector2.Zero).SceneObject;
@@ -17,7 +17,9 @@ static class HudTutorial
         hand.SetActive(false);
         ui.clickHandTutorial = hand;
 
-        var drag = HudWidgets.Rect("DragTutorial", root, new Vector2(900f, 330f), new Vector2(0f, -170f)).SceneObject;
+        // Where the buy buttons stand, which are hidden while it shows: the front row of heroes stays in sight.
+        var drag = HudWidgets.Rect("DragTutorial", column, new Vector2(900f, 330f), new Vector2(0f, HudScene.BottomMargin + 165f),
+            new Vector2(0.5f, 0f)).SceneObject;
         var panel = HudWidgets.Image("Panel", drag, new Vector2(900f, 130f), new Vector2(0f, 100f), HudStyle.PanelFill, HudStyle.Panel);
         HudWidgets.Text("Hint", panel.SceneObject, new Vector2(860f, 110f), Vector2.Zero, "DRAG TWO EQUAL HEROES TOGETHER", 50f,
             HudStyle.TextWhite).Wrap = true;

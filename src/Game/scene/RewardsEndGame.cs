@@ -26,7 +26,7 @@ internal static class RewardsEndGame
         new(0.35f, 0.62f, 0.95f),
     ];
 
-    public static EndGamePopup Build(SceneObject layer, Hero3DOnUI preview)
+    public static EndGamePopup Build(SceneObject layer, Hero3DOnUI? preview)
     {
         var obj = RewardsUi.Layer(layer, "EndGamePopup");
         var popup = obj.AddComponent<EndGamePopup>();
@@ -35,7 +35,7 @@ internal static class RewardsEndGame
 
         popup.winBg = Decoration(column, "WinBg", "VICTORY!", RewardsUi.Gold, new Color(1f, 0.78f, 0.25f, 0.5f));
         popup.loseBg = Decoration(column, "LoseBg", "DEFEAT", new Color(0.85f, 0.88f, 0.95f), new Color(0.6f, 0.65f, 0.8f, 0.22f));
-        popup.heroIcon = HudWidgets.Image("HeroIcon", column, new Vector2(600f), new Vector2(0f, 190f), Color.White, preview.Picture);
+        popup.heroIcon = HudWidgets.Image("HeroIcon", column, new Vector2(600f), new Vector2(0f, 190f), Color.White, preview?.Picture);
 
         var main = RewardsUi.Panel(column, "Main", new Vector2(960f, 760f), new Vector2(0f, -430f), "REWARD").SceneObject;
         popup.main = main;

@@ -11,7 +11,7 @@ internal static class RewardsHeroPopups
     public const string BossAttackButtonName = "BossAttack";
     public const string BossCloseButtonName = "BossClose";
 
-    public static NewUnitPopup BuildNewUnit(SceneObject layer, Hero3DOnUI preview)
+    public static NewUnitPopup BuildNewUnit(SceneObject layer, Hero3DOnUI? preview)
     {
         var host = RewardsUi.Layer(layer, "NewUnitPopup");
         var popup = host.AddComponent<NewUnitPopup>();
@@ -24,7 +24,7 @@ internal static class RewardsHeroPopups
         popup.closeButton = close.SceneObject;
 
         HudWidgets.Image("Glow", panel, new Vector2(640f), new Vector2(0f, 280f), new Color(1f, 0.78f, 0.25f, 0.45f), Sprite.Circle(name: "NewUnitGlow"));
-        HudWidgets.Image("Hero", panel, new Vector2(680f), new Vector2(0f, 280f), Color.White, preview.Picture);
+        HudWidgets.Image("Hero", panel, new Vector2(680f), new Vector2(0f, 280f), Color.White, preview?.Picture);
         popup.card = Card(panel, new Vector2(0f, -200f));
 
         var (video, amount) = RewardsUi.Button(panel, NewUnitVideoButtonName, "", new Vector2(620f, 160f), new Vector2(0f, -520f),
@@ -58,7 +58,7 @@ internal static class RewardsHeroPopups
         return card;
     }
 
-    public static BossPopup BuildBoss(SceneObject layer, UIManager ui, Hero3DOnUI preview)
+    public static BossPopup BuildBoss(SceneObject layer, UIManager ui, Hero3DOnUI? preview)
     {
         var host = RewardsUi.Layer(layer, "BossPopup");
         var popup = host.AddComponent<BossPopup>();
@@ -70,7 +70,7 @@ internal static class RewardsHeroPopups
         RewardsUi.CloseButton(panel, BossCloseButtonName).OnClick.AddListener(popup.CloseClick);
 
         HudWidgets.Image("Glow", panel, new Vector2(640f), new Vector2(0f, 230f), new Color(0.9f, 0.2f, 0.2f, 0.3f), Sprite.Circle(name: "BossGlow"));
-        HudWidgets.Image("Boss", panel, new Vector2(700f), new Vector2(0f, 230f), Color.White, preview.Picture);
+        HudWidgets.Image("Boss", panel, new Vector2(700f), new Vector2(0f, 230f), Color.White, preview?.Picture);
         RewardsUi.Label(panel, "BonusLabel", "BOSS BONUS", 54f, new Vector2(600f, 70f), new Vector2(0f, -210f), RewardsUi.Soft);
         popup.rewardText = RewardsUi.Amount(panel, "RewardText", HudIcon.Coin, new Vector2(0f, -310f), 96f, RewardsUi.Gold, 460f);
 

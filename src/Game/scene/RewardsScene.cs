@@ -5,13 +5,14 @@ namespace Cellbrawl.Scene;
 /// <summary>
 /// The reward features' part of the game scene: the end-of-level popup, the summon cards, the daily and idle
 /// rewards, the new-unit and boss popups and the bonus flyer, drawn on the HUD's canvas above the bars (the toast
-/// still comes on top), with the 3D hero preview they show. Build it right after the HUD.
+/// still comes on top), showing the HUD's 3D hero preview. Build it right after the HUD.
 /// </summary>
 public static class RewardsScene
 {
     public static void Build(World world, UIManager ui)
     {
-        var preview = RewardsPreview.Ensure(world);
+        var preview = world.FindFirst<Hero3DOnUI>();
+        if (preview == null) Log.Error("rewards: the scene has no 3D hero preview; the popups show none");
         var layer = RewardsUi.Layer(ui.SceneObject, "Rewards");
 
         var batty = RewardsFlyer.Build();

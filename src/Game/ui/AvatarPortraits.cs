@@ -24,6 +24,7 @@ public sealed class AvatarPortraits : Component
     public SceneObject? stage;
 
     static bool placeholderNoted;
+    int rendered, loaded;
 
     public static string Folder => Path.Combine(Device.DataFolder, "Game", "Avatars");
 
@@ -31,8 +32,11 @@ public sealed class AvatarPortraits : Component
     {
         var resource = GameManager.I?.monsterResource;
         if (resource == null) return;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
         Fill(resource.meleeAvatars, MonsterType.Melee, meleeLooks);
         Fill(resource.rangedAvatars, MonsterType.Ranged, rangedLooks);
+        if (rendered + loaded > 0)
+            Log.Info($"avatars: {rendered} rendered and {loaded} read from {Folder} in {watch.ElapsedMilliseconds} ms");
     }
 
     void Fill(List<Sprite> avatars, MonsterType kind, Template<ActionController>[] looks)
@@ -83,12 +87,17 @@ public sealed class AvatarPortraits : Component
             string name = string.Create(CultureInfo.InvariantCulture, $"{kind}_{level}_{fingerprint:x8}.png");
             string path = Path.Combine(Folder, name);
             var cached = TryLoad(path);
-            if (cached != null) return Sprite.FromPixels("Avatar " + name, cached.Width, cached.Height, cached.Pixels);
+            if (cached != null)
+            {
+                loaded++;
+                return Sprite.FromPixels("Avatar " + name, cached.Width, cached.Height, cached.Pixels);
+            }
 
             Frame(camera, min, max);
             camera.Enabled = true;
             var image = Graphics.CaptureCamera(camera, SIZE, SIZE, transparentBackground: true);
             camera.Enabled = false;
+            rendered++;
             Store(path, kind, level, image);
             return Sprite.FromPixels("Avatar " + name, image.Width, image.Height, image.Pixels);
         }
@@ -118,14 +127,25 @@ public sealed class AvatarPortraits : Component
         camera.FarClip = distance + frame * 2f;
     }
 
-    /// <summary>World bounds of the figure's meshes and a fingerprint of their shape and colours.</summary>
+    /// <summary>World bounds of the figure's meshes and a fingerprint of their placed vertices and colours.</summary>
     static (Vector3 Min, Vector3 Max, uint Fingerprint) Measure(SceneObject figure)
     {
         var renderers = new List<MeshRenderer>();
         figure.GetComponentsInChildren(renderers, includeInactive: false);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        var hash = new HashCode();
+        // FNV-1a: the same figure gives the same name in every process (HashCode is seeded per process).
+        uint hash = 2166136261;
+        void Add(int v)
+        {
+            for (int b = 0; b < 4; b++) hash = (hash ^ (byte)(v >> (8 * b))) * 16777619;
+        }
+        void Add3((int, int, int) v)
+        {
+            Add(v.Item1);
+            Add(v.Item2);
+            Add(v.Item3);
+        }
         foreach (var r in renderers)
         {
             if (r.Mesh == null || !r.Visible) continue;
@@ -135,16 +155,14 @@ public sealed class AvatarPortraits : Component
                 var w = Vector3.Transform(p, m);
                 min = Vector3.Min(min, w);
                 max = Vector3.Max(max, w);
+                Add3(Quantize(w - figure.Position));
             }
-            hash.Add(r.Mesh.VertexCount);
-            hash.Add(Quantize(r.Mesh.BoundsMin));
-            hash.Add(Quantize(r.Mesh.BoundsMax));
-            hash.Add(Quantize(r.SceneObject.Position - figure.Position));
-            hash.Add(Quantize(new Vector3(r.Color.R, r.Color.G, r.Color.B)));
-            hash.Add(Quantize(new Vector3(r.EmissiveColor.R, r.EmissiveColor.G, r.EmissiveColor.B)));
+            foreach (var c in r.Mesh.Colors) Add3(Quantize(new Vector3(c.R, c.G, c.B)));
+            Add3(Quantize(new Vector3(r.Color.R, r.Color.G, r.Color.B)));
+            Add3(Quantize(new Vector3(r.EmissiveColor.R, r.EmissiveColor.G, r.EmissiveColor.B)));
         }
         if (min.X > max.X) (min, max) = (figure.Position, figure.Position + Vector3.One);
-        return (min, max, (uint)hash.ToHashCode());
+        return (min, max, hash);
     }
 
     static (int, int, int) Quantize(Vector3 v) => ((int)MathF.Round(v.X * 1000f), (int)MathF.Round(v.Y * 1000f), (int)MathF.Round(v.Z * 1000f));

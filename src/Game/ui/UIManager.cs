@@ -149,7 +149,8 @@ public sealed partial class UIManager : Singleton<UIManager>
 
     public void ShowEndgamePopup(bool isWin)
     {
-        endGamePopup?.Show(isWin);
+        if (endGamePopup != null) endGamePopup.Show(isWin);
+        else Logger.Log("end-of-level popup would open: " + (isWin ? "win" : "lose"));
         MoveCamera(false);
     }
 

@@ -13,9 +13,7 @@ public sealed class GameSceneFixture : IDisposable
 {
     readonly StoreScope store;
 
-    /// <param name="tutorialLock">Keep the first level's tutorial lock on dragging; other tests start unlocked.</param>
-    public GameSceneFixture(LevelResource? levels = null, Action<UserData>? record = null, bool start = true, bool services = false,
-        bool tutorialLock = false)
+    public GameSceneFixture(LevelResource? levels = null, Action<UserData>? record = null, bool start = true, bool services = false)
     {
         store = new StoreScope();
         DataFolder = Path.Combine(Path.GetTempPath(), "cellbrawl-scene-" + Guid.NewGuid().ToString("N"));
@@ -39,7 +37,6 @@ public sealed class GameSceneFixture : IDisposable
         LevelTable = levels ?? Level(Enemy(MonsterType.Melee, 0, 0, 3));
         Host.World.LoadScene(GameScene.Name, w => GameScene.Build(w, new GameSceneSetup { Levels = LevelTable, Services = services }));
         if (start) Host.Step();
-        if (start && !tutorialLock) Grabber.lockMove = false;
     }
 
     public HeadlessHost Host { get; }
