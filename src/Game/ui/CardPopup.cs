@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cellbrawl.Engine;
 
 namespace Cellbrawl;
@@ -25,7 +26,7 @@ public class CardPopup : Component
         AudioManager.PlayClick();
         if (popup == null) return;
         popup.SetActive(true);
-        popup.LocalScale = new System.Numerics.Vector3(StartScale);
+        popup.LocalScale = new Vector3(StartScale);
         Tween.Scale(popup, 1f, ANIM_TIME).SetEase(Ease.OutQuad);
         OnBtnChooseClick(arrWarriorCardItem, MonsterType.Melee);
     }

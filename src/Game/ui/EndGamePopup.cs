@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Cellbrawl.Engine;
 using Tamarin;
 
@@ -87,8 +88,8 @@ public sealed class EndGamePopup : Component
     IEnumerator ShowSequence()
     {
         ShowStrongestHero();
-        if (main != null) main.LocalScale = System.Numerics.Vector3.Zero;
-        if (heroIcon != null) heroIcon.SceneObject.LocalScale = System.Numerics.Vector3.Zero;
+        if (main != null) main.LocalScale = Vector3.Zero;
+        if (heroIcon != null) heroIcon.SceneObject.LocalScale = Vector3.Zero;
         claimButton?.SceneObject.SetActive(false);
         yield return null;
 
@@ -117,7 +118,7 @@ public sealed class EndGamePopup : Component
         {
             var button = noThankButton.SceneObject;
             button.SetActive(true);
-            button.LocalScale = System.Numerics.Vector3.Zero;
+            button.LocalScale = Vector3.Zero;
             Tween.Scale(button, 1f, ANIM_TIME);
         }
     }
