@@ -18,12 +18,16 @@ public sealed class RaylibApp
 
     readonly RaylibAppOptions options;
     readonly List<IOverlayRenderer> overlays = new();
-    readonly RaylibInput input = new();
+    readonly IInputSource input;
     SceneRenderer? renderer;
     RenderTargets? targets;
     GameLoop? loop;
 
-    public RaylibApp(RaylibAppOptions options) => this.options = options;
+    public RaylibApp(RaylibAppOptions options)
+    {
+        this.options = options;
+        input = options.Input ?? new RaylibInput();
+    }
 
     /// <summary>The frame loop; exists from the start callback of <see cref="Run"/> on.</summary>
     public GameLoop Loop => loop ?? throw new InvalidOperationException("the window is not open yet");
@@ -157,6 +161,7 @@ public sealed class RaylibApp
             }
             EndDrawing();
             if (options.MaxFrames > 0 && FrameCount >= options.MaxFrames) done = true;
+            if (options.KeepRunning != null && !options.KeepRunning()) done = true;
             if (watch.Elapsed.TotalSeconds >= nextSweep)
             {
                 nextSweep += SweepInterval;

@@ -41,6 +41,15 @@ public sealed record GameOptions
     /// <summary>Developer tool: start the first fight by itself this many frames after the scene starts; 0 never.</summary>
     public int AutoFightAfter { get; init; }
 
+    /// <summary>Let the bot play this many levels (fights); <see cref="CommandLine.AutoplayWholeTable"/> plays every level of the table.</summary>
+    public int? Autoplay { get; init; }
+
+    /// <summary>The game-time scale of the whole run.</summary>
+    public float Speed { get; init; } = 1f;
+
+    /// <summary>Folder for the autoplay reports (every level played, the balance table and its chart).</summary>
+    public string? Report { get; init; }
+
     /// <summary>The frame after which the screenshot is taken.</summary>
     public int ScreenshotFrame => Frames ?? CommandLine.DefaultScreenshotFrame;
 
@@ -61,6 +70,8 @@ public static class CommandLine
     public const int DefaultHeadlessFrames = 120;
     public const int MinWindowSide = 160;
     public const int MaxWindowSide = 8192;
+    public const int AutoplayWholeTable = 0;
+    public const float MaxSpeed = 64f;
 
     public const string Usage = """
         Usage: Cellbrawl [options]
@@ -88,6 +99,11 @@ public static class CommandLine
                              developer tool: write the generated level table to FILE, then exit
           --autofight-after N
                              developer tool: start the first fight by itself N frames after the start
+          --autoplay N       a bot plays N levels through the interface ("all": until the last level
+                             of the table is won), prints a line per level and a summary, then exits;
+                             it plays in a new data folder unless --data-dir is given
+          --speed X          game-time scale of the run, from 0.1 to 64 (default 1)
+          --report DIR       with --autoplay: write levels.csv, balance.csv and balance.png to DIR
           --help             print this text
         """;
 
@@ -163,6 +179,30 @@ public static class CommandLine
                 case "--autofight-after":
                     o = o with { AutoFightAfter = Number(name, Value(), 1, int.MaxValue, ref error) };
                     break;
+                case "--autoplay":
+                {
+                    var v = Value();
+                    if (error != null) break;
+                    o = o with { Autoplay = v == "all" ? AutoplayWholeTable : Number(name, v, 1, int.MaxValue, ref error) };
+                    if (error != null) error = $"--autoplay needs a number of levels of 1 or more, or \"all\", not \"{v}\"";
+                    break;
+                }
+                case "--speed":
+                {
+                    var v = Value();
+                    if (error != null) break;
+                    if (float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float speed) && speed is >= 0.1f and <= MaxSpeed)
+                        o = o with { Speed = speed };
+                    else error = $"--speed needs a game-time scale from 0.1 to {MaxSpeed}, not \"{v}\"";
+                    break;
+                }
+                case "--report":
+                {
+                    var v = Value();
+                    if (error == null && string.IsNullOrWhiteSpace(v)) error = "--report needs a folder";
+                    o = o with { Report = v };
+                    break;
+                }
                 case "--seed":
                     o = o with { Seed = Number(name, Value(), int.MinValue, int.MaxValue, ref error) };
                     break;
@@ -208,6 +248,8 @@ public static class CommandLine
         }
         if (o.Headless && o.ScreenshotPath != null) return Fail("--screenshot needs a window: it cannot be used with --headless");
         if (o.Headless && (o.Hidden || o.Msaa)) return Fail("--hidden and --msaa are window options: they cannot be used with --headless");
+        if (o.Report != null && o.Autoplay == null) return Fail("--report writes what the bot played: it needs --autoplay");
+        if (o.Autoplay != null && (o.Frames != null || o.ScreenshotPath != null)) return Fail("--autoplay ends by itself: it cannot be used with --frames or --screenshot");
         return new ParsedCommandLine(o, null);
     }
 

@@ -1,3 +1,4 @@
+using Cellbrawl.Autoplay;
 using Cellbrawl.Engine;
 using Cellbrawl.Engine.Raylib;
 using Cellbrawl.Scene;
@@ -38,6 +39,7 @@ public static class Program
         DeveloperKeys.autoFightAfterFrames = options.AutoFightAfter;
         try
         {
+            if (options.Autoplay != null) return RunAutoplay(options);
             return options.Headless ? RunHeadless(options) : RunWindow(options);
         }
         catch (DataFileException e)
@@ -56,9 +58,10 @@ public static class Program
     };
 
     /// <summary>Everything a world needs before the game scene is built.</summary>
-    static void StartWorld(World world, GameOptions options, IAudioOutput audio)
+    static void StartWorld(World world, GameOptions options, IAudioOutput audio, bool consoleLog = true)
     {
-        Platform.Install(world, PlatformFor(options));
+        Platform.Install(world, PlatformFor(options, consoleLog));
+        Time.TimeScale = options.Speed;
         Services.Sdk.InstallLocal(Device.DataFolder, options.Services);
         SoundManager.Install(world, audio);
         ParticleSystemUpdater.Install(world, options.Seed);
@@ -74,7 +77,54 @@ public static class Program
         return Log.ErrorCount > 0 ? 1 : 0;
     }
 
-    static int RunWindow(GameOptions options)
+    /// <summary>
+    /// The bot plays; standard output holds only its lines and the summary, errors go to standard error. Without
+    /// --data-dir it plays in a folder of its own, so a run never touches the player's saves and always starts anew.
+    /// </summary>
+    static int RunAutoplay(GameOptions options)
+    {
+        string? scratch = options.DataDir == null ? Directory.CreateTempSubdirectory("cellbrawl-autoplay-").FullName : null;
+        var run = options with { DataDir = options.DataDir ?? scratch };
+        var settings = new AutoplaySettings
+        {
+            Levels = run.Autoplay ?? CommandLine.AutoplayWholeTable,
+            Speed = run.Speed,
+            SampleMemory = run.Report != null,
+        };
+        var session = new AutoplaySession(settings, Console.Out, run.Report);
+        var errors = new ConsoleLogSink(TextWriter.Null, Console.Error);
+        Log.AddSink(errors);
+        try
+        {
+            if (run.Headless)
+            {
+                using var host = new HeadlessHost(run.Width, run.Height);
+                return AutoplayRunner.Headless(host, session, w => StartWorld(w, run, new NullAudioOutput(), consoleLog: false));
+            }
+            int code = RunWindow(run, session);
+            int verdict = session.End();
+            return code != RaylibApp.ExitOk ? code : verdict;
+        }
+        finally
+        {
+            Log.RemoveSink(errors);
+            if (scratch != null) TryDelete(scratch);
+        }
+    }
+
+    static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cellbrawl: could not remove the autoplay folder {folder}: {e.Message}");
+        }
+    }
+
+    static int RunWindow(GameOptions options, AutoplaySession? autoplay = null)
     {
         var app = new RaylibApp(new RaylibAppOptions
         {
@@ -85,13 +135,16 @@ public static class Program
             MaxFrames = options.Frames ?? 0,
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFrame = options.ScreenshotFrame,
+            Input = autoplay == null ? null : new BotInputSource(autoplay.Bot),
+            KeepRunning = autoplay == null ? null : () => !autoplay.Bot.Done,
         });
         return app.Run(a =>
         {
             var canvas = new RaylibCanvasRenderer();
             canvas.Load();
             a.AddOverlay(canvas);
-            StartWorld(a.World, options, RaylibAudioOutput.Open());
+            autoplay?.Begin();
+            StartWorld(a.World, options, RaylibAudioOutput.Open(), consoleLog: autoplay == null);
         });
     }
 

@@ -1,0 +1,81 @@
+using System.Globalization;
+using Cellbrawl.Engine;
+using Tamarin;
+
+namespace Cellbrawl.Autoplay;
+
+/// <summary>
+/// One autoplay run: the bot, a line per level on the output as it finishes, the summary, the reports, the exit
+/// code. The device clock runs from a fixed moment on the loop's own real time, so claim times and idle rewards
+/// come out the same in every run with the same seed.
+/// </summary>
+public sealed class AutoplaySession
+{
+    public static readonly DateTime ClockStart = new(2030, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    readonly TextWriter output;
+    readonly string? reportFolder;
+    int errorsAtStart;
+
+    public AutoplaySession(AutoplaySettings settings, TextWriter output, string? reportFolder = null)
+    {
+        Settings = settings;
+        this.output = output;
+        this.reportFolder = reportFolder;
+        Bot = new AutoplayBot(settings);
+        Bot.LevelPlayed += r => this.output.WriteLine(r.Line);
+    }
+
+    public AutoplaySettings Settings { get; }
+
+    public AutoplayBot Bot { get; }
+
+    /// <summary>Call once the frame loop exists and before the game scene is built.</summary>
+    public void Begin()
+    {
+        errorsAtStart = Log.ErrorCount;
+        Time.TimeScale = Settings.Speed;
+        DeviceClock.Use(static () => ClockStart + TimeSpan.FromSeconds(Time.RealtimeSinceStartupAsDouble));
+    }
+
+    public int Errors => Log.ErrorCount - errorsAtStart;
+
+    /// <summary>Prints the summary, writes the reports, restores the clock; the process's exit code.</summary>
+    public int End()
+    {
+        DeviceClock.Use(null);
+        if (reportFolder != null) WriteReports(reportFolder);
+        output.WriteLine(Summary());
+        output.Flush();
+        return Bot.Failure == null && Errors == 0 ? 0 : 1;
+    }
+
+    public string Summary()
+    {
+        var r = Bot.Results;
+        int wins = r.Count(x => x.Win);
+        var last = r.Count > 0 ? r[^1] : null;
+        int reached = r.Count == 0 ? 0 : r.Max(x => x.Level);
+        double seconds = r.Sum(x => x.LevelSeconds);
+        var text = string.Create(CultureInfo.InvariantCulture,
+            $"summary: {r.Count} levels played, {wins} won, {r.Count - wins} lost; highest level {reached}; coins {last?.CoinsAfter ?? 0}, gems {last?.Gems ?? 0}, heroes {last?.Heroes ?? 0} (power {last?.Power ?? 0}); {Bot.Videos} videos; {seconds:F2} s of game time; {Errors} errors");
+        return Bot.Failure == null ? text : text + "\nstopped early: " + Bot.Failure;
+    }
+
+    void WriteReports(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, BalanceReport.LevelsFileName), BalanceReport.LevelsCsv(Bot.Results));
+            var rows = BalanceReport.Summarise(Bot.Results);
+            File.WriteAllText(Path.Combine(folder, BalanceReport.BalanceFileName), BalanceReport.BalanceCsv(rows));
+            PngEncoder.Save(BalanceChart.Draw(rows), Path.Combine(folder, BalanceReport.ChartFileName));
+            Log.Info($"autoplay: reports written to {Path.GetFullPath(folder)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"autoplay: could not write the reports to {folder}: {e.Message}");
+        }
+    }
+}
