@@ -14,19 +14,35 @@ public sealed class LevelTableGeneratorTests
         Assert.Equal(LevelTableGenerator.ToJson(shipped), file);
     }
 
+    static readonly FightingWorth worth = new(AssetsLoader.LoadBalance());
+
     [Fact]
-    public void Every_level_has_the_strength_of_the_curve_and_strength_never_falls()
+    public void Every_level_is_worth_what_the_curve_asks_and_worth_never_falls()
     {
         Assert.Equal(60, shipped.levels.Length);
-        int previous = 0;
+        double previous = 0;
         for (int i = 0; i < shipped.levels.Length; i++)
         {
-            int strength = LevelTableGenerator.StrengthOf(shipped.levels[i]);
-            float curve = LevelResource.GetLevelBasePower(i);
-            Assert.True(Math.Abs(strength - curve) <= 0.5f, $"level index {i}: strength {strength}, curve {curve}");
-            Assert.True(strength >= previous, $"level index {i} is weaker than the one before");
-            previous = strength;
+            double has = worth.Of(shipped.levels[i].enemies);
+            double asks = LevelTableGenerator.TargetWorth(i, worth);
+            // Even raises cannot always land on the target: a few units fall short by most of one raise.
+            Assert.True(has <= asks * 1.0001 && has >= asks * 0.8, $"level index {i}: worth {has:0.##}, curve asks {asks:0.##}");
+            Assert.True(has >= previous, $"level index {i} is worth less than the one before");
+            previous = has;
         }
+    }
+
+    [Fact]
+    public void The_worth_follows_the_curve_through_a_power_below_one()
+    {
+        // The shape of the curve stays: every level asks for more than the one before, by the power of the curve's step.
+        for (int i = 2; i < 60; i++)
+        {
+            double step = LevelTableGenerator.TargetWorth(i, worth) / LevelTableGenerator.TargetWorth(i - 1, worth);
+            double curve = LevelResource.GetLevelBasePower(i) / (double)LevelResource.GetLevelBasePower(i - 1);
+            Assert.Equal(Math.Pow(curve, LevelTableGenerator.WorthExponent), step, 6);
+        }
+        Assert.True(LevelTableGenerator.WorthExponent < 1);
     }
 
     [Fact]
@@ -55,22 +71,23 @@ public sealed class LevelTableGeneratorTests
     }
 
     [Theory]
-    [InlineData(1, new[] { 0 })]
-    [InlineData(15, new[] { 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 })]
-    [InlineData(16, new[] { 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 })]
-    [InlineData(21, new[] { 1, 1, 1, 1, 1, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0 })]
-    [InlineData(61440, new[] { 12, 12, 12, 12, 12, 12, 12, 12, 12, 12, 12, 12, 12, 12, 12 })]
-    public void Composition_uses_the_lowest_unit_levels_that_fit_fifteen_cells(int strength, int[] levels)
+    [InlineData(1.0, "M0")]
+    [InlineData(2.7746, "M0 M0 R0")]
+    [InlineData(16.0, "M1 M0 M0 M0 M0 M0 M0 M0 M0 R0 R0 R0 R0 R0 R0")]
+    [InlineData(40.0, "M2 M1 M1 M1 M1 M1 M1 M1 M1 R1 R1 R1 R1 R1 R1")]
+    public void Composition_fills_the_cells_the_worth_allows_and_raises_the_lowest_unit_first(double target, string expected)
     {
-        Assert.Equal(levels, LevelTableGenerator.Compose(strength));
+        var units = LevelTableGenerator.Compose(target, worth);
+        Assert.Equal(expected, string.Join(" ", units.Select(u => (u.Type == MonsterType.Melee ? "M" : "R") + u.Level)));
+        Assert.True(worth.Of(units.Select(u => MonsterIngameData.FromMonster(u.Type, u.Level, default))) <= target * 1.0001);
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(61441)]
-    public void A_strength_that_cannot_be_placed_is_refused(int strength)
+    [InlineData(0.5)]
+    [InlineData(1e12)]
+    public void A_worth_no_army_can_have_is_refused(double target)
     {
-        Assert.Throws<ArgumentOutOfRangeException>(() => LevelTableGenerator.Compose(strength));
+        Assert.Throws<ArgumentOutOfRangeException>(() => LevelTableGenerator.Compose(target, worth));
     }
 
     [Fact]

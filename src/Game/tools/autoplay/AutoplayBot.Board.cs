@@ -19,13 +19,30 @@ public sealed partial class AutoplayBot
         var ui = UIManager.I;
         if (ui?.bot is not { ActiveInHierarchy: true } || !CameraSettled(ui)) return;
         var record = UserData.Cache;
-        if (TryMerge() || TrySummon(ui, record) || TryBuy(ui, record) || TryHelpVideo(ui, record)) return;
+        if (TryRewards(ui, record) || TryMerge() || TrySummon(ui, record) || TryBuy(ui, record) || TryHelpVideo(ui, record)) return;
         if (game.Stage == GameStage.Prepare) Press(HudBottomBar.FightButtonName);
     }
 
     // The board is read from where the preparation view puts it, not from a camera still on its way back.
     static bool CameraSettled(UIManager ui) =>
         Camera.Main is { } camera && Vector3.Distance(camera.SceneObject.Position, ui.camStartPos) < 1e-3f;
+
+    /// <summary>A red dot on the idle or daily entry means coins or heroes to collect; each is opened once per attempt.</summary>
+    bool TryRewards(UIManager ui, UserData record)
+    {
+        var a = current!;
+        if (!a.IdleOpened && ui.idleRewardRedDot is { ActiveInHierarchy: true } && Press(HudTopBar.IdleButtonName))
+        {
+            a.IdleOpened = true;
+            return true;
+        }
+        if (!a.DailyOpened && ui.dailyRewardRedDot is { ActiveInHierarchy: true } && FreeCells(record) > 0 && Press(HudTopBar.DailyButtonName))
+        {
+            a.DailyOpened = true;
+            return true;
+        }
+        return false;
+    }
 
     /// <summary>Two heroes of one kind and level, the lowest such pair first: the one further from its place goes onto the other.</summary>
     bool TryMerge()

@@ -127,6 +127,7 @@ public sealed partial class AutoplayBot
             Gems = record.Gem,
             Heroes = record.units.Count,
             Power = PowerOf(record),
+            Worth = FightingWorth.Installed().Of(record.units),
             FightSeconds = a.FightStart >= 0 && a.FightEnd >= a.FightStart ? a.FightEnd - a.FightStart : 0,
             LevelSeconds = now - a.Start,
             Videos = a.Videos,
@@ -201,6 +202,8 @@ public sealed partial class AutoplayBot
         public int HelpVideos;
         public int Videos;
         public bool FreeCoinsTaken;
+        public bool IdleOpened;
+        public bool DailyOpened;
     }
 
     /// <summary>What a gesture was meant to do: a press reaches its button, a merge leaves one hero fewer.</summary>

@@ -26,6 +26,9 @@ public sealed record LevelResult
 
     public long Power { get; init; }
 
+    /// <summary>The heroes' fighting worth (<see cref="FightingWorth"/>).</summary>
+    public double Worth { get; init; }
+
     /// <summary>Game seconds from the fight button to the fight's end.</summary>
     public double FightSeconds { get; init; }
 
