@@ -11,12 +11,22 @@ internal static class UnitCatalogue
 {
     const float UnitRadius = 0.32f;
 
+    /// <summary>
+    /// How much larger than their natural size the figures of a level stand on the board, under the unit's own
+    /// level scale (0.5 to 0.9): a level-0 hero then fills most of its cell from the camera's height and a level-8
+    /// one rises over it, while the top levels stay clear of their neighbours.
+    /// </summary>
+    public static float FigureSize(int level) => 1.6f - 0.05f * Math.Min(level, 8);
+
+    /// <summary>The bosses are big already; a smaller lift keeps them inside the enemy half.</summary>
+    public const float BossFigureSize = 1.15f;
+
     public static MonsterResource Build(EffectTemplates effects)
     {
-        var meleeLooks = AppearanceTemplates.For(MonsterType.Melee, enemy: false);
-        var meleeEnemyLooks = AppearanceTemplates.For(MonsterType.Melee, enemy: true);
-        var rangedLooks = AppearanceTemplates.For(MonsterType.Ranged, enemy: false);
-        var rangedEnemyLooks = AppearanceTemplates.For(MonsterType.Ranged, enemy: true);
+        var meleeLooks = AppearanceTemplates.For(MonsterType.Melee, enemy: false, FigureSize);
+        var meleeEnemyLooks = AppearanceTemplates.For(MonsterType.Melee, enemy: true, FigureSize);
+        var rangedLooks = AppearanceTemplates.For(MonsterType.Ranged, enemy: false, FigureSize);
+        var rangedEnemyLooks = AppearanceTemplates.For(MonsterType.Ranged, enemy: true, FigureSize);
         var bullets = ProjectileTemplates.ForLevels(AppearanceTemplates.Levels, effects);
 
         var melee = new UnitTemplate(MonsterType.Melee, new Template<Monster>("Melee Unit", () =>
@@ -71,13 +81,12 @@ internal static class UnitCatalogue
     /// <summary>The boss's own figure inside its template, facing the player's half.</summary>
     static ActionController BossLook(Monster boss, int bossIndex)
     {
-        var figure = UnitArt.BuildBoss(bossIndex);
+        var figure = UnitArt.BuildBoss(bossIndex, BossFigureSize);
         figure.SetParent(boss.SceneObject, false);
         figure.LocalRotation = Rot.Euler(0f, 180f, 0f);
         var driver = figure.AddComponent<SuperHeroActionController>();
         var launch = figure.FindDeep("launch");
         driver.points = launch != null ? [launch] : [];
-        boss.rootBar!.LocalPosition = new Vector3(0f, 1.9f, 0f);
         boss.levelGO!.SetActive(false);
         return driver;
     }

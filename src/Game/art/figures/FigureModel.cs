@@ -37,6 +37,7 @@ internal sealed class FigureModel
             if (n.Mesh != null) TriangleCount += n.Mesh.TriangleCount;
             if (n.GlowMesh != null) TriangleCount += n.GlowMesh.TriangleCount;
         }
+        (BoundsMin, BoundsMax) = MeasureAtRest(nodes);
     }
 
     public string Name { get; }
@@ -47,6 +48,11 @@ internal sealed class FigureModel
 
     /// <summary>Primitives merged into the figure.</summary>
     public int PieceCount { get; }
+
+    /// <summary>Corners of the box around every mesh at rest, in the root's space (body scale 1).</summary>
+    public Vector3 BoundsMin { get; }
+
+    public Vector3 BoundsMax { get; }
 
     /// <summary>Builds the scene objects under a new root; the caller adds the root's components.</summary>
     public SceneObject Instantiate(string rootName)
@@ -80,5 +86,29 @@ internal sealed class FigureModel
             if (n.Aura != null) EffectArt.AddAura(o, n.Aura);
         }
         return root;
+    }
+
+    static (Vector3 Min, Vector3 Max) MeasureAtRest(FigureNode[] nodes)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var world = new Matrix4x4[nodes.Length];
+        for (int i = 0; i < nodes.Length; i++)
+        {
+            var n = nodes[i];
+            var local = Matrix4x4.CreateScale(n.Scale) * Matrix4x4.CreateFromQuaternion(n.Rotation) * Matrix4x4.CreateTranslation(n.Position);
+            world[i] = n.Parent < 0 ? local : local * world[n.Parent];
+            foreach (var mesh in (ReadOnlySpan<Mesh?>)[n.Mesh, n.GlowMesh])
+            {
+                if (mesh == null) continue;
+                foreach (var p in mesh.Positions)
+                {
+                    var w = Vector3.Transform(p, world[i]);
+                    min = Vector3.Min(min, w);
+                    max = Vector3.Max(max, w);
+                }
+            }
+        }
+        return min.X > max.X ? (Vector3.Zero, Vector3.Zero) : (min, max);
     }
 }
