@@ -4,7 +4,7 @@ using Tamarin;
 namespace Cellbrawl;
 
 /// <summary>
-/// Developer controls until the HUD's fight button and end-of-level popup exist: F5 starts the fight of a prepared
+/// Developer controls until the end-of-level popup exists: F5 starts the fight of a prepared
 /// level, and at the end of a fight moves on (next level after a win, retry after a loss). Only Debug builds
 /// listen. <see cref="autoFightAfterFrames"/> starts the first fight by itself (screenshots, demos).
 /// </summary>
@@ -30,17 +30,18 @@ public sealed class DeveloperKeys : Component
 #if DEBUG
         if (!Input.GetKeyDown(Key.F5)) return;
         if (CanFight(game)) StartFight(game);
-        else if (game.Stage == GameStage.End) MoveOn(game);
+        // Once the end-of-level popup is in the scene it moves the game on itself.
+        else if (game.Stage == GameStage.End && UIManager.I?.endGamePopup == null) MoveOn(game);
 #endif
     }
 
     static bool CanFight(GameManager game) => game.Stage == GameStage.Prepare && !game.IsBuildingLevel;
 
-    // What the HUD's fight button will do: hide the bottom controls, then fight.
+    // What the HUD's fight button does.
     static void StartFight(GameManager game)
     {
-        UIManager.I?.SetBotUI(false);
-        game.StartFight();
+        if (UIManager.I is { } ui) ui.StartFight();
+        else game.StartFight();
     }
 
     static void MoveOn(GameManager game)

@@ -1,48 +1,190 @@
-using System.Globalization;
+using System.Collections;
+using System.Numerics;
 using Cellbrawl.Engine;
 using Tamarin;
 
 namespace Cellbrawl;
 
 /// <summary>
-/// The first, partial HUD: only what the level flow calls. It shows the level number, the coins and the gems when
-/// the scene gives it texts for them, shows or hides the bottom controls, and logs what the full HUD will do
-/// (the tutorial, the end-of-level popup).
+/// The heads-up display: counters, level progress, the two buy groups with their buy and upgrade flows, the fight
+/// button and the camera move, the reward entries, the toast line, the coin roll and the first-level tutorial.
+/// Every change of coins or heroes anywhere ends with <see cref="SetCoinAndButton"/>.
 /// </summary>
-public sealed class UIManager : Singleton<UIManager>
+public sealed partial class UIManager : Singleton<UIManager>
 {
-    public Text? levelText;
-    public Text? coinText;
+    public const float TOAST_TEXT_ANIM = 0.3f;
+    public const int AUTO_BUY_MIN_LEVEL = 4;
+
+    const float RefreshSeconds = 5f;
+    const float SafeAreaOffset = -40f;
+
     public Text? gemText;
+    public Text? coinText;
+    public SceneObject? coinContainer;
+    public EarnCoinFx? earnCoinFx;
     public SceneObject? bot;
+    public EndGamePopup? endGamePopup;
+    public Text? toastText;
+    public Button? showBossButton;
+    public SceneObject? showBossButtonContainer;
+    public Vector3 camStartPos;
+    public Vector3 camStartRot;
+    public Vector3 camOffsetPos;
+    public Vector3 camOffsetRot;
+    public SceneObject? topUI;
+    public Button? startFightBtn;
+    public SceneObject? dragTutorial;
+    public SceneObject? clickHandTutorial;
+    public SpawnGroupUI[] spawnGroupUIs = [];
+    public SceneObject? dailyRewardGroup;
+    public SceneObject? dailyRewardRedDot;
+    public SceneObject? idleRewardGroup;
+    public SceneObject? idleRewardRedDot;
+    public Text? idleRewardNumber;
+    public SceneObject? summonGroup;
+    public Text? levelText;
+    public Image[] arrProgressBarIcon = [];
+    public Color[] arrProgressBarColor = new Color[3];
+    public Image[] arrBoxRingIcon = [];
+    public Sprite[] arrBoxRingIconSprite = [];
+
+    readonly Tween?[] arrTweenCoin = new Tween?[3];
+    Sequence? toastTextTween;
+
+    static readonly WaitForSecondsRealtime refreshWait = new(RefreshSeconds);
 
     protected override void Start()
     {
+        MoveUIToSafeArea();
+        var camera = Camera.Main;
+        if (camera != null)
+        {
+            camStartPos = camera.SceneObject.Position;
+            var euler = Rot.ToEuler(camera.SceneObject.Rotation);
+            camStartRot = new Vector3(Utils.Clamp0360(euler.X), Utils.Clamp0360(euler.Y), Utils.Clamp0360(euler.Z));
+        }
         SetCoinAndButton();
         UpdateGemText();
+        int level = UserData.Cache.level;
+        dailyRewardGroup?.SetActive(level > 2);
+        idleRewardGroup?.SetActive(level > 3);
+        summonGroup?.SetActive(level > 2);
+        StartRoutine(RefreshRoutine());
+        for (int k = 0; k < spawnGroupUIs.Length; k++) spawnGroupUIs[k].buyBtn?.Init((MonsterType)k);
+    }
+
+    void MoveUIToSafeArea()
+    {
+        float top = Screen.Height - Screen.SafeArea.Height - Screen.SafeArea.Y;
+        if (!(top > Screen.Height * 0.02f)) return;
+        Logger.Log("Move UI to safeArea");
+        MoveTopEdge(topUI?.GetComponent<RectTransform>());
+        MoveTopEdge(SettingPopup.I?.popup?.GetComponent<RectTransform>());
+    }
+
+    static void MoveTopEdge(RectTransform? rt)
+    {
+        if (rt != null) rt.OffsetMax = new Vector2(rt.OffsetMax.X, SafeAreaOffset);
+    }
+
+    IEnumerator RefreshRoutine()
+    {
+        while (SceneObject.ActiveInHierarchy)
+        {
+            RefreshUI();
+            yield return refreshWait;
+        }
+    }
+
+    public void RefreshUI()
+    {
+        dailyRewardRedDot?.SetActive(DailyReward.CanClaim);
+        idleRewardRedDot?.SetActive(IdleReward.ShowRedDot);
+        if (idleRewardNumber != null) idleRewardNumber.Content = Utils.NumberToKMB(IdleReward.GetReward(UserData.Cache));
     }
 
     public void SetLevelUI(int levelIndex, int maxLevel)
     {
-        if (levelText != null) levelText.Content = (levelIndex + 1).ToString(CultureInfo.InvariantCulture) + "/" + maxLevel.ToString(CultureInfo.InvariantCulture);
+        if (levelText != null) levelText.Content = (levelIndex + 1) + "/" + maxLevel;
+        int group = levelIndex / 9;
+        int n = arrBoxRingIconSprite.Length;
+        if (n > 0)
+        {
+            if (arrBoxRingIcon.Length > 0) arrBoxRingIcon[0].Sprite = arrBoxRingIconSprite[group % n];
+            if (arrBoxRingIcon.Length > 1) arrBoxRingIcon[1].Sprite = arrBoxRingIconSprite[(group + 1) % n];
+        }
+        int p = levelIndex % 9;
+        for (int i = 0; i < arrProgressBarIcon.Length; i++)
+            arrProgressBarIcon[i].Color = arrProgressBarColor[i < p ? 0 : i == p ? 1 : 2];
+
+        int bossId = BossPopup.GetBossID();
+        if (bossId < 0)
+        {
+            showBossButton?.SceneObject.SetActive(false);
+            return;
+        }
+        showBossButton?.SceneObject.SetActive(true);
+        if (!IsEndGamePopupOpen) Hero3DOnUI.I?.SetBoss(bossId, false, HeroActionType.Idle);
     }
 
-    public void SetBotUI(bool active) => bot?.SetActive(active);
-
-    public void CheckAndShowTutorial()
-    {
-        if (GameManager.I is { Level: <= 1 }) Logger.Log("tutorial: the first level's tutorial would start here");
-    }
-
-    public void ShowEndgamePopup(bool isWin) => Logger.Log("end-of-level popup would open: " + (isWin ? "win" : "lose"));
+    bool IsEndGamePopupOpen => endGamePopup != null && endGamePopup.SceneObject.ActiveInHierarchy && endGamePopup.IsOpen;
 
     public void SetCoinAndButton()
     {
         if (coinText != null) coinText.Content = Utils.NumberToKMB(UserData.Cache.Coin);
+        SetSpawnButtonUI(MonsterType.Melee);
+        SetSpawnButtonUI(MonsterType.Ranged);
     }
 
     public void UpdateGemText()
     {
         if (gemText != null) gemText.Content = Utils.NumberToKMB(UserData.Cache.Gem);
+    }
+
+    public void SetBotUI(bool active)
+    {
+        bot?.SetActive(active);
+        showBossButtonContainer?.SetActive(active);
+    }
+
+    public void ShowEndgamePopup(bool isWin)
+    {
+        if (endGamePopup != null) endGamePopup.Show(isWin);
+        else Logger.Log("end-of-level popup would open: " + (isWin ? "win" : "lose"));
+        MoveCamera(false);
+    }
+
+    public void ShowDailyRewardIcon(bool active) => dailyRewardGroup?.SetActive(active);
+
+    public void ShowIdleRewardIcon(bool active) => idleRewardGroup?.SetActive(active);
+
+    public void ShowSummonIcon(bool active) => summonGroup?.SetActive(active);
+
+    public void ShowDailyRewardPopup()
+    {
+        AudioManager.PlayClick();
+        DailyReward.I?.Show();
+    }
+
+    public void ShowIdleRewardPopup()
+    {
+        AudioManager.PlayClick();
+        IdleReward.I?.Show();
+    }
+
+    public void ShowBossPopup()
+    {
+        AudioManager.PlayClick();
+        BossPopup.I?.Show();
+    }
+
+    /// <summary>The fight button.</summary>
+    public void StartFight()
+    {
+        AudioManager.PlayClick();
+        SetBotUI(false);
+        GameManager.I?.StartFight();
+        MoveCamera(true);
+        BattyReward.I?.StopBattyGO();
     }
 }

@@ -7,7 +7,14 @@ namespace Cellbrawl.Tests.Game;
 
 public sealed class DragAndMergeTests
 {
-    static readonly LevelResource oneEnemy = Level(Enemy(MonsterType.Melee, 0, 0, 5));
+    // Two levels, played at the second: the first level's tutorial locks dragging while it teaches buying.
+    static readonly LevelResource oneEnemy = Levels([Enemy(MonsterType.Melee, 0, 0, 5)], [Enemy(MonsterType.Melee, 0, 0, 5)]);
+
+    static Action<UserData> OnSecondLevel(params MonsterIngameData[] heroes) => u =>
+    {
+        u.units = heroes.ToList();
+        u.level = 1;
+    };
 
     static List<(MonsterType, int, Vector2Int)> SavedRoster() =>
         UserData.Load().units.Select(u => (u.type, u.level, (Vector2Int)u.xzPos)).ToList();
@@ -15,7 +22,7 @@ public sealed class DragAndMergeTests
     [Fact]
     public void Two_equal_heroes_merge_into_one_of_the_next_level_on_the_target_cell()
     {
-        using var scene = new GameSceneFixture(oneEnemy, Roster(Hero(MonsterType.Melee, 2, -1, 1), Hero(MonsterType.Ranged, 0, 2, 0), Hero(MonsterType.Melee, 2, 1, 1)));
+        using var scene = new GameSceneFixture(oneEnemy, OnSecondLevel(Hero(MonsterType.Melee, 2, -1, 1), Hero(MonsterType.Ranged, 0, 2, 0), Hero(MonsterType.Melee, 2, 1, 1)));
 
         scene.Drag(new Vector2Int(-1, 1), new Vector2Int(1, 1));
         scene.Step();
@@ -32,7 +39,7 @@ public sealed class DragAndMergeTests
     [InlineData(MonsterType.Melee, 1)]
     public void A_hero_dropped_on_a_different_kind_or_level_swaps_cells_with_it(MonsterType otherType, int otherLevel)
     {
-        using var scene = new GameSceneFixture(oneEnemy, Roster(Hero(MonsterType.Melee, 0, -2, 0), Hero(otherType, otherLevel, 1, 2)));
+        using var scene = new GameSceneFixture(oneEnemy, OnSecondLevel(Hero(MonsterType.Melee, 0, -2, 0), Hero(otherType, otherLevel, 1, 2)));
 
         scene.Drag(new Vector2Int(-2, 0), new Vector2Int(1, 2));
 
@@ -43,7 +50,7 @@ public sealed class DragAndMergeTests
     [Fact]
     public void A_hero_dropped_on_an_empty_cell_moves_to_its_centre()
     {
-        using var scene = new GameSceneFixture(oneEnemy, Roster(Hero(MonsterType.Ranged, 3, 2, 0)));
+        using var scene = new GameSceneFixture(oneEnemy, OnSecondLevel(Hero(MonsterType.Ranged, 3, 2, 0)));
 
         scene.Host.Drag(ScreenPointOfCell(2, 0), ScreenPointFor(new Vector3(-0.8f, 0f, 1.2f)));
 
@@ -58,7 +65,7 @@ public sealed class DragAndMergeTests
     [InlineData(3.2f, 1f)]
     public void A_hero_dropped_outside_the_players_half_goes_back_and_nothing_is_saved(float x, float z)
     {
-        using var scene = new GameSceneFixture(oneEnemy, Roster(Hero(MonsterType.Melee, 0, 0, 2)));
+        using var scene = new GameSceneFixture(oneEnemy, OnSecondLevel(Hero(MonsterType.Melee, 0, 0, 2)));
         var record = UserData.Load();
         record.units.Clear();
         record.Save();
@@ -72,7 +79,7 @@ public sealed class DragAndMergeTests
     [Fact]
     public void A_hero_dropped_back_on_its_own_cell_snaps_to_its_centre_and_the_roster_is_saved()
     {
-        using var scene = new GameSceneFixture(oneEnemy, Roster(Hero(MonsterType.Melee, 4, 1, 1)));
+        using var scene = new GameSceneFixture(oneEnemy, OnSecondLevel(Hero(MonsterType.Melee, 4, 1, 1)));
         var record = UserData.Load();
         record.units.Clear();
         record.Save();
@@ -86,7 +93,7 @@ public sealed class DragAndMergeTests
     [Fact]
     public void While_dragged_a_hero_follows_the_pointer_with_its_outline_and_the_cursor_on_its_cell()
     {
-        using var scene = new GameSceneFixture(oneEnemy, Roster(Hero(MonsterType.Melee, 0, 0, 2)));
+        using var scene = new GameSceneFixture(oneEnemy, OnSecondLevel(Hero(MonsterType.Melee, 0, 0, 2)));
         var hero = scene.Heroes.Single();
         var cursor = scene.Host.World.FindFirst<Grabber>()!.cellCursor!;
 
@@ -110,7 +117,7 @@ public sealed class DragAndMergeTests
     [Fact]
     public void A_merge_at_the_top_level_is_refused_silently_and_the_hero_goes_back()
     {
-        using var scene = new GameSceneFixture(oneEnemy, Roster(Hero(MonsterType.Melee, 12, 0, 0), Hero(MonsterType.Melee, 12, 0, 1)));
+        using var scene = new GameSceneFixture(oneEnemy, OnSecondLevel(Hero(MonsterType.Melee, 12, 0, 0), Hero(MonsterType.Melee, 12, 0, 1)));
         scene.LogLines.Clear();
 
         scene.Drag(new Vector2Int(0, 0), new Vector2Int(0, 1));
@@ -179,7 +186,7 @@ public sealed class DragAndMergeTests
     [Fact]
     public void The_tutorial_lock_stops_dragging()
     {
-        using var scene = new GameSceneFixture(oneEnemy, Roster(Hero(MonsterType.Melee, 0, 0, 2)));
+        using var scene = new GameSceneFixture(oneEnemy, OnSecondLevel(Hero(MonsterType.Melee, 0, 0, 2)));
         Grabber.lockMove = true;
 
         scene.Drag(new Vector2Int(0, 2), new Vector2Int(-2, 0));

@@ -1,0 +1,220 @@
+using System.Globalization;
+using System.Numerics;
+using Cellbrawl.Engine;
+using Tamarin;
+
+namespace Cellbrawl;
+
+/// <summary>
+/// Makes the hero avatars (<c>meleeAvatars</c>, <c>rangedAvatars</c>) when the scene starts: a portrait of every
+/// appearance of each kind, rendered with a transparent background by its own camera. Portraits are cached as PNG
+/// files in the data folder, named with a fingerprint of the figure, so a changed figure is rendered again. On the
+/// headless host nothing can be rendered: each avatar is a plain placeholder picture.
+/// </summary>
+public sealed class AvatarPortraits : Component
+{
+    public const int SIZE = 192;
+    const float FieldOfView = 24f;
+    const float Margin = 1.12f;
+
+    public Template<ActionController>[] meleeLooks = [];
+    public Template<ActionController>[] rangedLooks = [];
+
+    /// <summary>Where the figures stand while they are filmed, far from the board.</summary>
+    public SceneObject? stage;
+
+    static bool placeholderNoted;
+    int rendered, loaded;
+
+    public static string Folder => Path.Combine(Device.DataFolder, "Game", "Avatars");
+
+    protected override void Start()
+    {
+        var resource = GameManager.I?.monsterResource;
+        if (resource == null) return;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        Fill(resource.meleeAvatars, MonsterType.Melee, meleeLooks);
+        Fill(resource.rangedAvatars, MonsterType.Ranged, rangedLooks);
+        if (rendered + loaded > 0)
+            Log.Info($"avatars: {rendered} rendered and {loaded} read from {Folder} in {watch.ElapsedMilliseconds} ms");
+    }
+
+    void Fill(List<Sprite> avatars, MonsterType kind, Template<ActionController>[] looks)
+    {
+        avatars.Clear();
+        if (!Graphics.IsAvailable)
+        {
+            if (!placeholderNoted) Log.Info("avatars: no renderer on the headless host; the avatars are plain placeholder pictures");
+            placeholderNoted = true;
+            for (int level = 0; level < looks.Length; level++) avatars.Add(Placeholder(kind, level));
+            return;
+        }
+        Camera? camera = null;
+        try
+        {
+            camera = MakeCamera();
+            for (int level = 0; level < looks.Length; level++) avatars.Add(Portrait(kind, level, looks[level], camera));
+        }
+        finally
+        {
+            if (camera != null) Destroy(camera.SceneObject);
+        }
+    }
+
+    Camera MakeCamera()
+    {
+        var obj = new SceneObject("Avatar Camera", stage);
+        var camera = obj.AddComponent<Camera>();
+        camera.FieldOfView = FieldOfView;
+        camera.CullingMask = UiLayers.PreviewMask;
+        camera.ClearFlags = CameraClear.SolidColor;
+        camera.BackgroundColor = Color.Clear;
+        // Rendered only on request, never every frame.
+        camera.Enabled = false;
+        return camera;
+    }
+
+    Sprite Portrait(MonsterType kind, int level, Template<ActionController> look, Camera camera)
+    {
+        var actor = look.Instantiate(stage);
+        try
+        {
+            var figure = actor.SceneObject;
+            figure.LocalPosition = Vector3.Zero;
+            figure.LocalRotation = Quaternion.Identity;
+            UiLayers.SetLayer(figure, UiLayers.Preview);
+            var (min, max, fingerprint) = Measure(figure);
+            string name = string.Create(CultureInfo.InvariantCulture, $"{kind}_{level}_{fingerprint:x8}.png");
+            string path = Path.Combine(Folder, name);
+            var cached = TryLoad(path);
+            if (cached != null)
+            {
+                loaded++;
+                return Sprite.FromPixels("Avatar " + name, cached.Width, cached.Height, cached.Pixels);
+            }
+
+            Frame(camera, min, max);
+            camera.Enabled = true;
+            var image = Graphics.CaptureCamera(camera, SIZE, SIZE, transparentBackground: true);
+            camera.Enabled = false;
+            rendered++;
+            Store(path, kind, level, image);
+            return Sprite.FromPixels("Avatar " + name, image.Width, image.Height, image.Pixels);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            Log.Error($"avatars: the {kind} portrait of level {level} could not be rendered ({e.Message}); a placeholder stands in");
+            return Placeholder(kind, level);
+        }
+        finally
+        {
+            Destroy(actor.SceneObject);
+        }
+    }
+
+    /// <summary>Looks at the upper part of the figure from the front and a little above, filling the picture.</summary>
+    static void Frame(Camera camera, Vector3 min, Vector3 max)
+    {
+        var size = max - min;
+        float height = MathF.Max(size.Y, 0.2f);
+        var focus = new Vector3((min.X + max.X) * 0.5f, min.Y + height * 0.58f, (min.Z + max.Z) * 0.5f);
+        float frame = MathF.Max(height * 0.85f, MathF.Max(size.X, size.Z)) * Margin;
+        float distance = frame * 0.5f / MathF.Tan(FieldOfView * 0.5f * Rot.Deg2Rad) + size.Z * 0.5f;
+        var eye = focus + Vector3.Normalize(new Vector3(0.25f, 0.3f, 1f)) * distance;
+        camera.SceneObject.Position = eye;
+        camera.SceneObject.LookAt(focus);
+        camera.NearClip = MathF.Max(0.01f, distance - frame * 2f);
+        camera.FarClip = distance + frame * 2f;
+    }
+
+    /// <summary>World bounds of the figure's meshes and a fingerprint of their placed vertices and colours.</summary>
+    static (Vector3 Min, Vector3 Max, uint Fingerprint) Measure(SceneObject figure)
+    {
+        var renderers = new List<MeshRenderer>();
+        figure.GetComponentsInChildren(renderers, includeInactive: false);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        // FNV-1a: the same figure gives the same name in every process (HashCode is seeded per process).
+        uint hash = 2166136261;
+        void Add(int v)
+        {
+            for (int b = 0; b < 4; b++) hash = (hash ^ (byte)(v >> (8 * b))) * 16777619;
+        }
+        void Add3((int, int, int) v)
+        {
+            Add(v.Item1);
+            Add(v.Item2);
+            Add(v.Item3);
+        }
+        foreach (var r in renderers)
+        {
+            if (r.Mesh == null || !r.Visible) continue;
+            var m = r.SceneObject.LocalToWorld;
+            foreach (var p in r.Mesh.Positions)
+            {
+                var w = Vector3.Transform(p, m);
+                min = Vector3.Min(min, w);
+                max = Vector3.Max(max, w);
+                Add3(Quantize(w - figure.Position));
+            }
+            foreach (var c in r.Mesh.Colors) Add3(Quantize(new Vector3(c.R, c.G, c.B)));
+            Add3(Quantize(new Vector3(r.Color.R, r.Color.G, r.Color.B)));
+            Add3(Quantize(new Vector3(r.EmissiveColor.R, r.EmissiveColor.G, r.EmissiveColor.B)));
+        }
+        if (min.X > max.X) (min, max) = (figure.Position, figure.Position + Vector3.One);
+        return (min, max, hash);
+    }
+
+    static (int, int, int) Quantize(Vector3 v) => ((int)MathF.Round(v.X * 1000f), (int)MathF.Round(v.Y * 1000f), (int)MathF.Round(v.Z * 1000f));
+
+    static ImageData? TryLoad(string path)
+    {
+        if (!File.Exists(path)) return null;
+        try
+        {
+            var image = PngDecoder.Load(path);
+            if (image.Width == SIZE && image.Height == SIZE) return image;
+            Log.Warning($"avatars: {path} is {image.Width} x {image.Height}, not {SIZE} x {SIZE}; rendering it again");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or PngFormatException)
+        {
+            Log.Warning($"avatars: {path} cannot be read ({e.Message}); rendering it again");
+        }
+        return null;
+    }
+
+    /// <summary>Writes the portrait and removes older portraits of the same kind and level.</summary>
+    static void Store(string path, MonsterType kind, int level, ImageData image)
+    {
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            foreach (var old in Directory.EnumerateFiles(Folder, string.Create(CultureInfo.InvariantCulture, $"{kind}_{level}_*.png")))
+                if (old != path) File.Delete(old);
+            string temporary = path + ".tmp";
+            PngEncoder.Save(image, temporary);
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"avatars: could not keep {path} ({e.Message}); it is rendered again at the next start");
+        }
+    }
+
+    /// <summary>A disc in the kind's colour, a little brighter for every level.</summary>
+    public static Sprite Placeholder(MonsterType kind, int level)
+    {
+        const int size = 32;
+        var image = new ImageData(size, size);
+        var baseColor = kind == MonsterType.Melee ? new Color(0.85f, 0.45f, 0.2f) : new Color(0.25f, 0.55f, 0.9f);
+        var color = Color.Lerp(baseColor, Color.White, Math.Clamp(level, 0, 12) / 20f);
+        float r = size * 0.5f - 1f;
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            float dx = x + 0.5f - size * 0.5f, dy = y + 0.5f - size * 0.5f;
+            if (dx * dx + dy * dy <= r * r) image.SetPixel(x, y, color);
+        }
+        return Sprite.FromPixels(string.Create(CultureInfo.InvariantCulture, $"Avatar placeholder {kind} {level}"), size, size, image.Pixels);
+    }
+}
