@@ -6,8 +6,9 @@ namespace Cellbrawl.Scene;
 /// <summary>
 /// The portrait photographer's own scene: a camera framing one standing figure, a light, and every unit template
 /// of the catalogue (the melee and ranged units, then the bosses) in catalogue order, all on the spot the camera
-/// frames, since only one is shown at a time. A level controller is present but never started: it fills the balance tables the units read
-/// their statistics from, and the bosses take their level from its table.
+/// frames, since only one is shown at a time. A level controller is present but never started: it fills the
+/// balance tables the units read their statistics from, and the bosses take their level from its table. The
+/// background is never seen: every shot is rendered on a transparent one.
 /// </summary>
 public static class ToolsPhotographerScene
 {
@@ -22,10 +23,10 @@ public static class ToolsPhotographerScene
     // A boss stands about twice as tall as a hero: a little lower and further back, it fills the same frame.
     static readonly Vector3 bossSpot = new(0f, -0.3f, -0.3f);
 
-    public static void Build(World world) => Build(world, null);
+    public static void Build(World world) => Create(world);
 
-    /// <param name="levels">The level table, for tests; the shipped one when null.</param>
-    public static Photographer Build(World world, LevelResource? levels)
+    /// <summary>Builds the scene and returns its photographer.</summary>
+    public static Photographer Create(World world)
     {
         RenderSettings.Reset();
         RenderSettings.AmbientColor = new Color(0.5f, 0.5f, 0.55f);
@@ -40,7 +41,7 @@ public static class ToolsPhotographerScene
         var game = new SceneObject("GameManager").AddComponent<GameManager>();
         game.Enabled = false;
         game.excelData = AssetsLoader.LoadBalance();
-        game.levelResource = levels ?? AssetsLoader.LoadLevels();
+        game.levelResource = AssetsLoader.LoadLevels();
         var catalogue = UnitCatalogue.Build(EffectTemplates.Build());
         game.monsterResource = catalogue;
 

@@ -22,7 +22,7 @@ public sealed class PhotoStudio : IDisposable
         Host.World.LoadScene(ToolsPhotographerScene.Name, w =>
         {
             Result = null;
-            Photographer = ToolsPhotographerScene.Build(w, null);
+            Photographer = ToolsPhotographerScene.Create(w);
             if (delay != null) Photographer.delay = delay.Value;
             Photographer.onFinished = ok => Result = ok;
         });
