@@ -61,6 +61,9 @@ public enum DeveloperTool
 
     /// <summary>Preview models and one button per animation state.</summary>
     AnimationPreview,
+
+    /// <summary>Every figure, projectile, map and interface picture, a page at a time.</summary>
+    Gallery,
 }
 
 /// <summary>The result of parsing: options, or the first problem found.</summary>
@@ -109,6 +112,8 @@ public static class CommandLine
           --animation-preview
                              developer tool: preview models with a button per animation state
                              (960 x 720 unless --width/--height say otherwise)
+          --gallery          developer tool: every figure, projectile, map and interface picture, a page at
+                             a time (Right/Space: next page, Left: previous)
           --help             print this text
         """;
 
@@ -179,6 +184,10 @@ public static class CommandLine
                     _ = Flag();
                     o = o with { Tool = DeveloperTool.AnimationPreview };
                     break;
+                case "--gallery":
+                    _ = Flag();
+                    o = o with { Tool = DeveloperTool.Gallery };
+                    break;
                 case "--write-level-table":
                 {
                     var v = Value();
@@ -237,7 +246,8 @@ public static class CommandLine
         }
         if (o.Headless && o.ScreenshotPath != null) return Fail("--screenshot needs a window: it cannot be used with --headless");
         if (o.Headless && (o.Hidden || o.Msaa)) return Fail("--hidden and --msaa are window options: they cannot be used with --headless");
-        if (seen.Contains("--photograph") && seen.Contains("--animation-preview")) return Fail("--photograph and --animation-preview open different scenes: give one of them");
+        if (new[] { "--photograph", "--animation-preview", "--gallery" }.Count(seen.Contains) > 1)
+            return Fail("--photograph, --animation-preview and --gallery open different scenes: give one of them");
         if (o.Tool != DeveloperTool.None && o.Headless) return Fail($"{ToolOption(o.Tool)} needs a window: it cannot be used with --headless");
         if (o.Tool != DeveloperTool.None)
         {
@@ -250,11 +260,20 @@ public static class CommandLine
 
     static ParsedCommandLine Fail(string error) => new(null, error);
 
-    static string ToolOption(DeveloperTool tool) => tool == DeveloperTool.Photograph ? "--photograph" : "--animation-preview";
+    static string ToolOption(DeveloperTool tool) => tool switch
+    {
+        DeveloperTool.Photograph => "--photograph",
+        DeveloperTool.Gallery => "--gallery",
+        _ => "--animation-preview",
+    };
 
     /// <summary>The window a tool opens when the command line gives no size.</summary>
-    public static (int Width, int Height) ToolWindow(DeveloperTool tool) =>
-        tool == DeveloperTool.Photograph ? (512, 512) : (960, 720);
+    public static (int Width, int Height) ToolWindow(DeveloperTool tool) => tool switch
+    {
+        DeveloperTool.Photograph => (512, 512),
+        DeveloperTool.Gallery => (1280, 720),
+        _ => (960, 720),
+    };
 
     static int Number(string name, string text, int min, int max, ref string? error)
     {

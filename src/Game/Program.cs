@@ -71,8 +71,18 @@ public static class Program
         Platform.Install(world, PlatformFor(options));
         SoundManager.Install(world, new NullAudioOutput());
         ParticleSystemUpdater.Install(world, options.Seed);
-        if (options.Tool == DeveloperTool.Photograph) world.LoadScene(ToolsPhotographerScene.Name, ToolsPhotographerScene.Build);
-        else world.LoadScene(ToolsAnimationPreviewScene.Name, ToolsAnimationPreviewScene.Build);
+        switch (options.Tool)
+        {
+            case DeveloperTool.Photograph:
+                world.LoadScene(ToolsPhotographerScene.Name, ToolsPhotographerScene.Build);
+                break;
+            case DeveloperTool.Gallery:
+                world.LoadScene(ArtGallery.SceneName, ArtGallery.Build);
+                break;
+            default:
+                world.LoadScene(ToolsAnimationPreviewScene.Name, ToolsAnimationPreviewScene.Build);
+                break;
+        }
     }
 
     static int RunHeadless(GameOptions options)

@@ -9,6 +9,7 @@ public sealed class ToolCommandLineTests
         { "photographer hidden", ["--hidden", "--photograph"], DeveloperTool.Photograph, 512, 512 },
         { "preview's own window", ["--animation-preview"], DeveloperTool.AnimationPreview, 960, 720 },
         { "preview with only a width", ["--animation-preview", "--width", "1280"], DeveloperTool.AnimationPreview, 1280, 720 },
+        { "gallery's wide window", ["--gallery"], DeveloperTool.Gallery, 1280, 720 },
         { "no tool", [], DeveloperTool.None, 540, 960 },
     };
 
@@ -25,6 +26,8 @@ public sealed class ToolCommandLineTests
     [InlineData("--photograph needs a window", "--photograph", "--headless")]
     [InlineData("--animation-preview needs a window", "--headless", "--animation-preview")]
     [InlineData("give one of them", "--photograph", "--animation-preview")]
+    [InlineData("give one of them", "--gallery", "--photograph")]
+    [InlineData("--gallery needs a window", "--gallery", "--headless")]
     [InlineData("--photograph takes no value", "--photograph=yes")]
     public void Tool_options_that_cannot_work_name_the_problem(string expected, params string[] args)
     {
