@@ -120,7 +120,7 @@ public sealed class RaylibApp
         int code = ExitOk;
         bool done = false;
 
-        while (!done && !WindowShouldClose())
+        while (!done && !WindowShouldClose() && !Application.QuitRequested)
         {
             if (IsWindowResized()) Screen.SetSize(GetScreenWidth(), GetScreenHeight());
             bool nowFocused = IsWindowFocused();
@@ -157,6 +157,7 @@ public sealed class RaylibApp
             }
             EndDrawing();
             if (options.MaxFrames > 0 && FrameCount >= options.MaxFrames) done = true;
+            if (Application.QuitRequested && Application.ExitCode != ExitOk) code = Application.ExitCode;
             if (watch.Elapsed.TotalSeconds >= nextSweep)
             {
                 nextSweep += SweepInterval;

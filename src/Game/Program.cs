@@ -65,6 +65,26 @@ public static class Program
         world.LoadScene(GameScene.Name, GameScene.Build);
     }
 
+    /// <summary>A developer tool's own scene, with what its figures need and nothing of the game's services.</summary>
+    static void StartTool(World world, GameOptions options)
+    {
+        Platform.Install(world, PlatformFor(options));
+        SoundManager.Install(world, new NullAudioOutput());
+        ParticleSystemUpdater.Install(world, options.Seed);
+        switch (options.Tool)
+        {
+            case DeveloperTool.Photograph:
+                world.LoadScene(ToolsPhotographerScene.Name, ToolsPhotographerScene.Build);
+                break;
+            case DeveloperTool.Gallery:
+                world.LoadScene(ArtGallery.SceneName, ArtGallery.Build);
+                break;
+            default:
+                world.LoadScene(ToolsAnimationPreviewScene.Name, ToolsAnimationPreviewScene.Build);
+                break;
+        }
+    }
+
     static int RunHeadless(GameOptions options)
     {
         using var host = new HeadlessHost(options.Width, options.Height);
@@ -86,13 +106,20 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFrame = options.ScreenshotFrame,
         });
-        return app.Run(a =>
+        int code = app.Run(a =>
         {
             var canvas = new RaylibCanvasRenderer();
             canvas.Load();
             a.AddOverlay(canvas);
-            StartWorld(a.World, options, RaylibAudioOutput.Open());
+            if (options.Tool == DeveloperTool.None) StartWorld(a.World, options, RaylibAudioOutput.Open());
+            else StartTool(a.World, options);
         });
+        if (options.Tool == DeveloperTool.Photograph && code == RaylibApp.ExitOk && !Application.QuitRequested)
+        {
+            Console.Error.WriteLine("Cellbrawl: the window closed before the photographer had finished; the portraits are incomplete");
+            return RaylibApp.ExitFailure;
+        }
+        return code;
     }
 
     /// <summary>The plain text of the stored player record, for support and for checking saves by hand.</summary>

@@ -30,7 +30,8 @@ public sealed class DeveloperKeys : Component
 #if DEBUG
         if (!Input.GetKeyDown(Key.F5)) return;
         if (CanFight(game)) StartFight(game);
-        else if (game.Stage == GameStage.End) MoveOn(game);
+        // Once the end-of-level popup is in the scene it moves the game on itself.
+        else if (game.Stage == GameStage.End && UIManager.I?.endGamePopup == null) MoveOn(game);
 #endif
     }
 

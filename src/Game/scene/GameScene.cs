@@ -4,7 +4,8 @@ namespace Cellbrawl.Scene;
 
 /// <summary>
 /// Builds the one game scene, the stand-in for the scene file: camera and light, the board with its markings and
-/// map variants, the unit container, the effects, the unit catalogue and the managers with their references.
+/// map variants, the unit container, the effects, the unit catalogue, the managers with their references, the HUD
+/// and the reward popups.
 /// The camera comes first, because the level controller fits it when it is created.
 /// </summary>
 public static class GameScene
@@ -45,10 +46,11 @@ public static class GameScene
 
         new SceneObject("Grabber").AddComponent<Grabber>().cellCursor = cursor;
         AddAudio();
-        HudScene.Build(world);
-        new SceneObject("NewUnitPopup").AddComponent<NewUnitPopup>();
-        new SceneObject("DailyReward").AddComponent<DailyReward>();
+        var hud = HudScene.Build(world);
+        RewardsScene.Build(world, hud);
+        ToolsCheatPanel.Build(hud.SceneObject);
         new SceneObject("Developer").AddComponent<DeveloperKeys>();
+        // The HUD has its own settings button.
         if (setup?.Services ?? true) ServicesScene.Build(world, settingsButton: false);
     }
 

@@ -72,7 +72,7 @@ public sealed class MonsterTests
         Assert.True(unit.LevelUp());
 
         Assert.Equal(from + 1, unit.Level);
-        Assert.Equal(popup, scene.LogLines.Contains("new-unit popup would open"));
+        Assert.Equal(popup, NewUnitPopup.I!.root!.ActiveSelf);
         Assert.Contains(scene.Sound.RequestsOf(AudioRequestKind.PlaySound), r => r.Clip == AudioManager.I!.levelUp);
         Assert.Equal(1, ObjectPool.Get(EffectTemplate.POOL_NAME).SpawnedCount);
     }

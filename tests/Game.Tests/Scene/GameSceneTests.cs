@@ -93,12 +93,13 @@ public sealed class GameSceneTests
         Assert.True(pool.InstanceCount > 0);
         Assert.All(scene.Host.World.Objects.Where(o => o.GetComponent<ParticleEffect>() != null && !o.IsChildOf(winFx.SceneObject) && o != winFx.SceneObject),
             o => Assert.True(o.IsChildOf(pool.SceneObject) || o.GetComponentInParent<Bullet>() != null || o.GetComponentInParent<Monster>() != null
+                // The 3D preview's actors are units' figures too.
                 || o.GetComponentInParent<Hero3DOnUI>() != null, o.Name));
     }
 
 #if DEBUG
     [Fact]
-    public void The_developer_key_starts_a_prepared_fight_and_moves_on_after_it()
+    public void The_developer_key_starts_a_prepared_fight_and_leaves_moving_on_to_the_end_of_level_popup()
     {
         using var scene = new GameSceneFixture(Levels([Enemy(MonsterType.Melee, 0, 0, 3)], [Enemy(MonsterType.Melee, 0, 1, 3)]),
             Roster(Hero(MonsterType.Melee, 9, 0, 2)));
@@ -111,6 +112,8 @@ public sealed class GameSceneTests
         Time.TimeScale = 1f;
 
         scene.Host.PressKey(Key.F5);
+        Assert.Equal(GameStage.End, scene.Game.Stage);
+        Assert.True(scene.Host.StepUntil(() => scene.Game.levelIndex == 1, 10));
         scene.FinishBuilding();
         Assert.Equal(1, scene.Game.levelIndex);
         Assert.Equal(GameStage.Prepare, scene.Game.Stage);

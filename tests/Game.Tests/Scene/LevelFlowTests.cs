@@ -122,10 +122,11 @@ public sealed class LevelFlowTests
         Assert.Equal(1, record.Gem);
         Assert.False(scene.Game.cellMark!.ActiveSelf);
         scene.Host.StepSeconds(2.6);
-        Assert.True(scene.LogLines.Contains("end-of-level popup would open: win"));
+        var popup = UIManager.I!.endGamePopup!;
+        Assert.True(popup.IsOpen && popup.IsWin);
 
-        scene.Game.NextLevel();
-        Assert.Equal(1, UserData.Load().level);
+        // The end-of-level popup moves the game on behind itself.
+        Assert.True(scene.Host.StepUntil(() => UserData.Load().level == 1, 5));
         scene.FinishBuilding();
         Assert.Equal(GameStage.Prepare, scene.Game.Stage);
         Assert.Equal(2, scene.Game.Level);
@@ -168,7 +169,7 @@ public sealed class LevelFlowTests
         var after = UserData.Load();
         Assert.Equal((before.Coin, before.Gem), (after.Coin, after.Gem));
         Assert.Equal(GameStage.End, scene.Game.Stage);
-        Assert.Single(scene.LogLines.Lines, l => l.Message.Contains("end-of-level popup would open", StringComparison.Ordinal));
+        Assert.True(UIManager.I!.endGamePopup!.IsOpen);
     }
 
     [Fact]

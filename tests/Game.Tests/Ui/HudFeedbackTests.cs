@@ -104,8 +104,13 @@ public sealed class HudFeedbackTests
     [InlineData("BuyRanged")]
     public void Every_control_plays_the_click_first(string button)
     {
-        // Level 5: every entry of the top bar is shown and no tutorial runs.
-        using var game = new HudGame(HudGame.Roster(4, 100, (MonsterType.Melee, 0)));
+        // Level 5: every entry of the top bar is shown and no tutorial runs; a daily reward claimed just now keeps
+        // its popup from opening at the start.
+        using var game = new HudGame(record =>
+        {
+            HudGame.Roster(4, 100, (MonsterType.Melee, 0))(record);
+            record.claimDailyRewardTime = Tamarin.DeviceClock.UtcNow.Ticks;
+        });
         game.TakeSounds();
 
         Assert.True(game.Press(button));

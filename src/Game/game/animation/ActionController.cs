@@ -38,7 +38,12 @@ public abstract class ActionController : Component, IAnimationEventReceiver
     }
 
     /// <summary>Jumps to the state named after the stage, for a model that is only shown (portraits, previews).</summary>
-    public virtual void PlayStage(HeroActionType stage) => animator?.Play(stateNames[(int)stage]);
+    public virtual void PlayStage(HeroActionType stage)
+    {
+        // A model driven by "stage" would otherwise go straight back to the state its parameter names.
+        if (animator?.Controller is { } controller && controller.FindParameter("stage") >= 0) SetStage(stage);
+        animator?.Play(stateNames[(int)stage]);
+    }
 
     public virtual void OnAttack()
     {
