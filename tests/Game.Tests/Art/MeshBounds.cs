@@ -16,7 +16,7 @@ public static class MeshBounds
         {
             if (!r.IsDrawn) continue;
             var m = r.SceneObject.LocalToWorld;
-            foreach (var p in r.Mesh.Positions)
+            foreach (var p in r.Mesh!.Positions)
             {
                 var w = Vector3.Transform(p, m);
                 min = Vector3.Min(min, w);
