@@ -42,7 +42,7 @@ public static class ToolsPhotographerScene
         game.Enabled = false;
         game.excelData = AssetsLoader.LoadBalance();
         game.levelResource = AssetsLoader.LoadLevels();
-        var catalogue = UnitCatalogue.Build(EffectTemplates.Build());
+        var catalogue = UnitCatalogue.Build(EffectTemplates.Build(), boardSize: false);
         game.monsterResource = catalogue;
 
         var row = new SceneObject("Monsters");

@@ -139,8 +139,6 @@ public sealed class FigureTests : IDisposable
         AssertNear(max * size, sizedMax);
         Assert.Equal(max.Y, natural.GetComponent<FigureSize>()!.Height, 3);
         Assert.Equal(sizedMax.Y, sized.GetComponent<FigureSize>()!.Height, 3);
-        float reach = new[] { -sizedMin.X, sizedMax.X, -sizedMin.Z, sizedMax.Z }.Max();
-        Assert.Equal(reach, sized.GetComponent<FigureSize>()!.Radius, 3);
         Assert.Equal(natural.GetComponent<Outline>()!.Width / max.Y, sized.GetComponent<Outline>()!.Width / sizedMax.Y, 4);
 
         if (natural.FindDeep(FigureParts.Launch) is { } launch) AssertNear(launch.Position * size, sized.FindDeep(FigureParts.Launch)!.Position);

@@ -58,4 +58,34 @@ public sealed class UnitCatalogueTests
             scene.Step();
         }
     }
+
+    [Fact]
+    public void The_portrait_catalogue_keeps_every_figure_at_its_natural_size()
+    {
+        using var host = new HeadlessHost();
+        host.World.LoadScene("portraits", _ => { });
+        Deserializer.Deserialize(AssetsLoader.LoadBalance());
+        var catalogue = UnitCatalogue.Build(EffectTemplates.Build(), boardSize: false);
+
+        foreach (var template in catalogue.datas)
+        {
+            var unit = template.Instantiate(null);
+            for (int level = 0; level < LevelResource.MAX_LEVEL; level++)
+            {
+                Assert.True(unit.PrepareToPhoto(level));
+                Assert.Equal(Height(UnitArt.BuildAppearance(template.Type, level, false)), Height(unit.AC!.SceneObject), 3);
+            }
+        }
+        for (int i = 0; i < catalogue.bosses.Length; i++)
+        {
+            var boss = catalogue.bosses[i].Instantiate(null);
+            Assert.Equal(Height(UnitArt.BuildBoss(i)), Height(boss.GetComponentInChildren<ActionController>()!.SceneObject), 3);
+        }
+    }
+
+    static float Height(SceneObject figure)
+    {
+        var (min, max) = MeshBounds.Of(figure);
+        return max.Y - min.Y;
+    }
 }

@@ -38,9 +38,7 @@ internal static class FigureFactory
         {
             var root = model.Instantiate(name);
             root.FindDeep(FigureParts.Body)!.LocalScale = new Vector3(size);
-            var measured = root.AddComponent<FigureSize>();
-            measured.Height = model.BoundsMax.Y * size;
-            measured.Radius = MathF.Max(MathF.Max(-model.BoundsMin.X, model.BoundsMax.X), MathF.Max(-model.BoundsMin.Z, model.BoundsMax.Z)) * size;
+            root.AddComponent<FigureSize>().Height = model.Top * size;
             var animator = root.AddComponent<Animator>();
             animator.Controller = FigureAnimation.For(recipe.Stance);
             var outline = root.AddComponent<Outline>();

@@ -37,7 +37,7 @@ internal sealed class FigureModel
             if (n.Mesh != null) TriangleCount += n.Mesh.TriangleCount;
             if (n.GlowMesh != null) TriangleCount += n.GlowMesh.TriangleCount;
         }
-        (BoundsMin, BoundsMax) = MeasureAtRest(nodes);
+        Top = MeasureTop(nodes);
     }
 
     public string Name { get; }
@@ -49,10 +49,8 @@ internal sealed class FigureModel
     /// <summary>Primitives merged into the figure.</summary>
     public int PieceCount { get; }
 
-    /// <summary>Corners of the box around every mesh at rest, in the root's space (body scale 1).</summary>
-    public Vector3 BoundsMin { get; }
-
-    public Vector3 BoundsMax { get; }
+    /// <summary>Height of the highest vertex at rest, in the root's space (body scale 1).</summary>
+    public float Top { get; }
 
     /// <summary>Builds the scene objects under a new root; the caller adds the root's components.</summary>
     public SceneObject Instantiate(string rootName)
@@ -88,10 +86,9 @@ internal sealed class FigureModel
         return root;
     }
 
-    static (Vector3 Min, Vector3 Max) MeasureAtRest(FigureNode[] nodes)
+    static float MeasureTop(FigureNode[] nodes)
     {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
+        float top = 0f;
         var world = new Matrix4x4[nodes.Length];
         for (int i = 0; i < nodes.Length; i++)
         {
@@ -101,14 +98,9 @@ internal sealed class FigureModel
             foreach (var mesh in (ReadOnlySpan<Mesh?>)[n.Mesh, n.GlowMesh])
             {
                 if (mesh == null) continue;
-                foreach (var p in mesh.Positions)
-                {
-                    var w = Vector3.Transform(p, world[i]);
-                    min = Vector3.Min(min, w);
-                    max = Vector3.Max(max, w);
-                }
+                foreach (var p in mesh.Positions) top = MathF.Max(top, Vector3.Transform(p, world[i]).Y);
             }
         }
-        return min.X > max.X ? (Vector3.Zero, Vector3.Zero) : (min, max);
+        return top;
     }
 }

@@ -9,7 +9,4 @@ namespace Cellbrawl;
 public sealed class FigureSize : Component
 {
     public float Height { get; internal set; }
-
-    /// <summary>Half the figure's widest horizontal extent from its root.</summary>
-    public float Radius { get; internal set; }
 }
