@@ -5,24 +5,35 @@ namespace Cellbrawl.Scene;
 
 /// <summary>
 /// The main camera behind the player's half, looking down the board, and the one directional light. The pose is
-/// picked for the field of view FixWidthCamera will give the window: the whole board, the labels over the enemy's
-/// back row and the health bars of the fight view stay clear of the top bar, the side buttons and the buy bar.
+/// picked for the window's shape at the field of view FixWidthCamera gives it: the whole board, the labels over
+/// the enemy's back row and the health bars of the fight view stay clear of the top bar, the side buttons, the
+/// buy bar and its buy-max buttons, and the board is as large as that allows.
 /// </summary>
 internal static class CameraRig
 {
     public const float Pitch = 60f;
 
     /// <summary>Portrait windows up to the standard aspect, whose field of view fits the board's width.</summary>
-    public static readonly Vector3 NarrowPosition = new(0f, 11.22f, -3.13f);
+    public static readonly Vector3 NarrowPosition = new(0f, 11.26f, -3.95f);
 
     /// <summary>
-    /// Wider windows keep a 50° vertical field of view, a narrower picture of the board than a portrait one: the
-    /// camera stands a little further back and looks a little nearer, so the labels over the enemy's back row stay
-    /// under the top bar while the player's back corners stay above the buy bar's corner buttons.
+    /// From just past the standard aspect to 3:4 the field of view stays at 50° while the buy-max buttons still
+    /// stand beside the board's back corners: a step further back.
     /// </summary>
-    public static readonly Vector3 WidePosition = new(0f, 11.22f, -3.43f);
+    public static readonly Vector3 UprightPosition = new(0f, 11.91f, -4.38f);
 
-    public static Vector3 PositionFor(float aspect) => aspect > FixWidthCamera.STANDARD_ASPECT ? WidePosition : NarrowPosition;
+    /// <summary>Landscape windows from 16:10 on, whose interface column leaves the board's corners free: nearer.</summary>
+    public static readonly Vector3 WidePosition = new(0f, 10.96f, -3.38f);
+
+    const float UprightAspect = 0.75f;
+    const float WideAspect = 1.6f;
+
+    public static Vector3 PositionFor(float aspect)
+    {
+        if (aspect <= FixWidthCamera.STANDARD_ASPECT) return NarrowPosition;
+        float t = Math.Clamp((aspect - UprightAspect) / (WideAspect - UprightAspect), 0f, 1f);
+        return Vector3.Lerp(UprightPosition, WidePosition, t);
+    }
 
     public static Camera Build()
     {

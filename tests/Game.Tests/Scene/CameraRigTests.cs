@@ -7,11 +7,13 @@ namespace Cellbrawl.Tests.Scene;
 
 /// <summary>
 /// The board as the player sees it between the HUD's bars: every cell's tile, and the label or health bar over the
-/// tallest figures, must be on the screen and under no interface graphic.
+/// tallest figures, must be on the screen and under no interface graphic. Areas are sampled on a grid finer than
+/// any button, so a button over the middle of a tile is caught as well as one over a corner.
 /// </summary>
 public sealed class CameraRigTests
 {
     const float TileHalf = 0.45f;
+    const int TileSamples = 7;
     const float LabelHalfWidth = 0.2f;
     const float Margin = 2f;
 
@@ -36,6 +38,10 @@ public sealed class CameraRigTests
     [InlineData(540, 960)]
     [InlineData(720, 1280)]
     [InlineData(480, 1040)]
+    [InlineData(600, 1000)]
+    [InlineData(900, 1200)]
+    [InlineData(1000, 1000)]
+    [InlineData(1024, 768)]
     [InlineData(1280, 800)]
     [InlineData(1920, 1080)]
     public void The_whole_board_stays_clear_of_the_hud_in_preparation_and_in_the_fight_view(int width, int height)
@@ -43,36 +49,39 @@ public sealed class CameraRigTests
         using var scene = FullBoard(width, height);
         var hud = HudRectangles(width, height);
         Assert.Contains(hud, r => r.Name.StartsWith("BuyMax", StringComparison.Ordinal));
-        var points = TileCorners().ToList();
-        foreach (var m in Monster.All)
-            points.AddRange(TopEdge(m.levelGO!.Position + new Vector3(0f, UnitBars.LabelHeight * 0.5f, 0f), LabelHalfWidth));
+        var points = Tiles().ToList();
+        foreach (var m in Monster.All) points.AddRange(Box(m.levelGO!.Position, LabelHalfWidth, UnitBars.LabelHeight * 0.5f));
         AssertVisible(points, hud, width, height, "preparation");
 
+        // The bars where the units stand as the fight begins, seen once the camera has settled in the fight view.
+        var bar = UnitBars.BarSize * UnitBars.BarWorldUnitsPerUnit * 0.5f;
+        var bars = Monster.All.SelectMany(m => Box(m.rootBar!.Position, bar.X, bar.Y)).ToList();
         UIManager.I!.StartFight();
         scene.Host.StepSeconds(1.2);
+        Assert.All(Monster.All, m => Assert.True(m.rootBar!.ActiveInHierarchy, $"{m.Name} shows no health bar"));
         hud = HudRectangles(width, height);
         Assert.DoesNotContain(hud, r => r.Name.StartsWith("Buy", StringComparison.Ordinal));
-        points = TileCorners().ToList();
-        float barHalfWidth = UnitBars.BarSize.X * UnitBars.BarWorldUnitsPerUnit * 0.5f;
-        float barHalfHeight = UnitBars.BarSize.Y * UnitBars.BarWorldUnitsPerUnit * 0.5f;
-        foreach (var m in Monster.All)
-            if (m.rootBar!.ActiveInHierarchy) points.AddRange(TopEdge(m.rootBar.Position + new Vector3(0f, barHalfHeight, 0f), barHalfWidth));
-        Assert.True(points.Count > 4 * 30 + 2 * 29, "the health bars did not show");
-        AssertVisible(points, hud, width, height, "the fight view");
+        AssertVisible(Tiles().Concat(bars).ToList(), hud, width, height, "the fight view");
     }
 
-    static IEnumerable<Vector3> TileCorners()
+    static IEnumerable<Vector3> Tiles()
     {
         foreach (var c in Cell.AllMyPos.Concat(Cell.AllEnemyPos))
         {
             var p = Cell.ToRealPos(c);
-            foreach (var (dx, dz) in new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) })
-                yield return p + new Vector3(dx * TileHalf, 0f, dz * TileHalf);
+            for (int i = 0; i < TileSamples; i++)
+                for (int j = 0; j < TileSamples; j++)
+                    yield return p + new Vector3(-TileHalf + 2f * TileHalf * i / (TileSamples - 1), 0f, -TileHalf + 2f * TileHalf * j / (TileSamples - 1));
         }
     }
 
-    static Vector3[] TopEdge(Vector3 centre, float halfWidth) =>
-        [centre, centre - new Vector3(halfWidth, 0f, 0f), centre + new Vector3(halfWidth, 0f, 0f)];
+    // A camera-facing label or bar, sampled at its centre, edges and corners (upright is close enough here).
+    static IEnumerable<Vector3> Box(Vector3 centre, float halfWidth, float halfHeight)
+    {
+        for (int i = -1; i <= 1; i++)
+            for (int j = -1; j <= 1; j++)
+                yield return centre + new Vector3(i * halfWidth, j * halfHeight, 0f);
+    }
 
     static void AssertVisible(List<Vector3> points, List<(string Name, float X0, float X1, float Y0, float Y1)> hud, int width, int height, string view)
     {
