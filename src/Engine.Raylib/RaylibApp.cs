@@ -124,7 +124,7 @@ public sealed class RaylibApp
         int code = ExitOk;
         bool done = false;
 
-        while (!done && !WindowShouldClose())
+        while (!done && !WindowShouldClose() && !Application.QuitRequested)
         {
             if (IsWindowResized()) Screen.SetSize(GetScreenWidth(), GetScreenHeight());
             bool nowFocused = IsWindowFocused();
@@ -161,7 +161,7 @@ public sealed class RaylibApp
             }
             EndDrawing();
             if (options.MaxFrames > 0 && FrameCount >= options.MaxFrames) done = true;
-            if (options.KeepRunning != null && !options.KeepRunning()) done = true;
+            if (Application.QuitRequested && Application.ExitCode != ExitOk) code = Application.ExitCode;
             if (watch.Elapsed.TotalSeconds >= nextSweep)
             {
                 nextSweep += SweepInterval;

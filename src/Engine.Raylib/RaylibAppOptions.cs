@@ -24,7 +24,4 @@ public sealed class RaylibAppOptions
 
     /// <summary>Where the game's input comes from instead of the mouse and keyboard (the autoplay bot); null for the window's.</summary>
     public IInputSource? Input { get; init; }
-
-    /// <summary>Asked after every frame; the window closes when it answers false.</summary>
-    public Func<bool>? KeepRunning { get; init; }
 }

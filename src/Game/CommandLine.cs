@@ -50,11 +50,29 @@ public sealed record GameOptions
     /// <summary>Folder for the autoplay reports (every level played, the balance table and its chart).</summary>
     public string? Report { get; init; }
 
+    /// <summary>A developer tool's scene to open instead of the game.</summary>
+    public DeveloperTool Tool { get; init; }
+
     /// <summary>The frame after which the screenshot is taken.</summary>
     public int ScreenshotFrame => Frames ?? CommandLine.DefaultScreenshotFrame;
 
     /// <summary>Frames a headless run steps when --frames is not given.</summary>
     public int HeadlessFrames => Frames ?? CommandLine.DefaultHeadlessFrames;
+}
+
+/// <summary>The developer tools that open a scene of their own instead of the game.</summary>
+public enum DeveloperTool
+{
+    None,
+
+    /// <summary>Portraits of every level of every unit template as PNG files, then exit.</summary>
+    Photograph,
+
+    /// <summary>Preview models and one button per animation state.</summary>
+    AnimationPreview,
+
+    /// <summary>Every figure, projectile, map and interface picture, a page at a time.</summary>
+    Gallery,
 }
 
 /// <summary>The result of parsing: options, or the first problem found.</summary>
@@ -104,6 +122,14 @@ public static class CommandLine
                              it plays in a new data folder unless --data-dir is given
           --speed X          game-time scale of the run, from 0.1 to 64 (default 1)
           --report DIR       with --autoplay: write levels.csv, balance.csv and balance.png to DIR
+          --photograph       developer tool: write a portrait of every level of every unit to
+                             DATA/Game/Screenshots/NAME_LEVEL.png, then exit (needs a window; 512 x 512
+                             unless --width/--height say otherwise)
+          --animation-preview
+                             developer tool: preview models with a button per animation state
+                             (960 x 720 unless --width/--height say otherwise)
+          --gallery          developer tool: every figure, projectile, map and interface picture, a page at
+                             a time (Right/Space: next page, Left: previous)
           --help             print this text
         """;
 
@@ -165,6 +191,18 @@ public static class CommandLine
                     break;
                 case "--print-record":
                     o = o with { PrintRecord = Flag() };
+                    break;
+                case "--photograph":
+                    _ = Flag();
+                    o = o with { Tool = DeveloperTool.Photograph };
+                    break;
+                case "--animation-preview":
+                    _ = Flag();
+                    o = o with { Tool = DeveloperTool.AnimationPreview };
+                    break;
+                case "--gallery":
+                    _ = Flag();
+                    o = o with { Tool = DeveloperTool.Gallery };
                     break;
                 case "--write-level-table":
                 {
@@ -250,10 +288,35 @@ public static class CommandLine
         if (o.Headless && (o.Hidden || o.Msaa)) return Fail("--hidden and --msaa are window options: they cannot be used with --headless");
         if (o.Report != null && o.Autoplay == null) return Fail("--report writes what the bot played: it needs --autoplay");
         if (o.Autoplay != null && (o.Frames != null || o.ScreenshotPath != null)) return Fail("--autoplay ends by itself: it cannot be used with --frames or --screenshot");
+        if (new[] { "--photograph", "--animation-preview", "--gallery" }.Count(seen.Contains) > 1)
+            return Fail("--photograph, --animation-preview and --gallery open different scenes: give one of them");
+        if (o.Tool != DeveloperTool.None && o.Autoplay != null) return Fail($"{ToolOption(o.Tool)} opens a tool's scene: it cannot be used with --autoplay");
+        if (o.Tool != DeveloperTool.None && o.Headless) return Fail($"{ToolOption(o.Tool)} needs a window: it cannot be used with --headless");
+        if (o.Tool != DeveloperTool.None)
+        {
+            var side = ToolWindow(o.Tool);
+            if (!seen.Contains("--width")) o = o with { Width = side.Width };
+            if (!seen.Contains("--height")) o = o with { Height = side.Height };
+        }
         return new ParsedCommandLine(o, null);
     }
 
     static ParsedCommandLine Fail(string error) => new(null, error);
+
+    static string ToolOption(DeveloperTool tool) => tool switch
+    {
+        DeveloperTool.Photograph => "--photograph",
+        DeveloperTool.Gallery => "--gallery",
+        _ => "--animation-preview",
+    };
+
+    /// <summary>The window a tool opens when the command line gives no size.</summary>
+    public static (int Width, int Height) ToolWindow(DeveloperTool tool) => tool switch
+    {
+        DeveloperTool.Photograph => (512, 512),
+        DeveloperTool.Gallery => (1280, 720),
+        _ => (960, 720),
+    };
 
     static int Number(string name, string text, int min, int max, ref string? error)
     {

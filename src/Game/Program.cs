@@ -68,6 +68,26 @@ public static class Program
         world.LoadScene(GameScene.Name, GameScene.Build);
     }
 
+    /// <summary>A developer tool's own scene, with what its figures need and nothing of the game's services.</summary>
+    static void StartTool(World world, GameOptions options)
+    {
+        Platform.Install(world, PlatformFor(options));
+        SoundManager.Install(world, new NullAudioOutput());
+        ParticleSystemUpdater.Install(world, options.Seed);
+        switch (options.Tool)
+        {
+            case DeveloperTool.Photograph:
+                world.LoadScene(ToolsPhotographerScene.Name, ToolsPhotographerScene.Build);
+                break;
+            case DeveloperTool.Gallery:
+                world.LoadScene(ArtGallery.SceneName, ArtGallery.Build);
+                break;
+            default:
+                world.LoadScene(ToolsAnimationPreviewScene.Name, ToolsAnimationPreviewScene.Build);
+                break;
+        }
+    }
+
     static int RunHeadless(GameOptions options)
     {
         using var host = new HeadlessHost(options.Width, options.Height);
@@ -136,16 +156,25 @@ public static class Program
             ScreenshotPath = options.ScreenshotPath,
             ScreenshotFrame = options.ScreenshotFrame,
             Input = autoplay == null ? null : new BotInputSource(autoplay.Bot),
-            KeepRunning = autoplay == null ? null : () => !autoplay.Bot.Done,
         });
-        return app.Run(a =>
+        int code = app.Run(a =>
         {
             var canvas = new RaylibCanvasRenderer();
             canvas.Load();
             a.AddOverlay(canvas);
-            autoplay?.Begin();
-            StartWorld(a.World, options, RaylibAudioOutput.Open(), consoleLog: autoplay == null);
+            if (options.Tool != DeveloperTool.None) StartTool(a.World, options);
+            else
+            {
+                autoplay?.Begin();
+                StartWorld(a.World, options, RaylibAudioOutput.Open(), consoleLog: autoplay == null);
+            }
         });
+        if (options.Tool == DeveloperTool.Photograph && code == RaylibApp.ExitOk && !Application.QuitRequested)
+        {
+            Console.Error.WriteLine("Cellbrawl: the window closed before the photographer had finished; the portraits are incomplete");
+            return RaylibApp.ExitFailure;
+        }
+        return code;
     }
 
     /// <summary>The plain text of the stored player record, for support and for checking saves by hand.</summary>

@@ -28,6 +28,7 @@ public sealed class GameLoop
         this.input = input;
         Time.Reset(clock);
         Input.Reset();
+        Application.Reset();
         lastNow = clock.Now;
         World = new World();
         InstallCoreSystems(World);

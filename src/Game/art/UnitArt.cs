@@ -15,23 +15,25 @@ public static class UnitArt
 
     /// <summary>
     /// A new animated figure for a hero or enemy of that kind and level: an <see cref="Animator"/> with the shared
-    /// controller and a disabled <see cref="Outline"/> on the root, "launch" at a ranged figure's bow or staff tip,
-    /// and for the long-armed melee levels an "arm" and a "hand" with a disabled trigger sphere.
+    /// controller, a disabled <see cref="Outline"/> and its <see cref="FigureSize"/> on the root, "launch" at a ranged
+    /// figure's bow or staff tip, and for the long-armed melee levels an "arm" and a "hand" with a disabled trigger
+    /// sphere. <paramref name="size"/> scales the whole figure under its root (the board stands them larger than
+    /// close-ups do).
     /// </summary>
-    public static SceneObject BuildAppearance(MonsterType kind, int level, bool enemy)
+    public static SceneObject BuildAppearance(MonsterType kind, int level, bool enemy, float size = 1f)
     {
         var recipe = Recipe(kind, level);
-        return FigureFactory.Appearance(recipe, Palette.For(enemy), $"{(enemy ? "Enemy" : "Hero")} {kind} {level} ({recipe.Title})");
+        return FigureFactory.Appearance(recipe, Palette.For(enemy), $"{(enemy ? "Enemy" : "Hero")} {kind} {level} ({recipe.Title})", size);
     }
 
     /// <summary>Boss 0 is a melee warlord, boss 1 a ranged lich; both enemies, facing +z like every figure.</summary>
-    public static SceneObject BuildBoss(int bossIndex)
+    public static SceneObject BuildBoss(int bossIndex, float size = 1f)
     {
         if (bossIndex is < 0 or >= BossCount)
             throw new ArgumentOutOfRangeException(nameof(bossIndex), bossIndex, $"there are {BossCount} bosses");
         return bossIndex == 0
-            ? FigureFactory.Appearance(BossRecipes.Warlord, BossRecipes.WarlordPalette, "Boss Warlord")
-            : FigureFactory.Appearance(BossRecipes.Lich, BossRecipes.LichPalette, "Boss Lich");
+            ? FigureFactory.Appearance(BossRecipes.Warlord, BossRecipes.WarlordPalette, "Boss Warlord", size)
+            : FigureFactory.Appearance(BossRecipes.Lich, BossRecipes.LichPalette, "Boss Lich", size);
     }
 
     /// <summary>The kind of unit a boss fights as.</summary>

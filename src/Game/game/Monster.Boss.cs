@@ -12,6 +12,7 @@ public abstract partial class Monster
         {
             appearance.LocalScale = Vector3.One;
             appearance.monster = this;
+            PlaceBars();
         }
         Level = 0;
         Damage = BossStats.Damage(level);

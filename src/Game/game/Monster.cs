@@ -38,6 +38,12 @@ public abstract partial class Monster : Component
     public float speed = 1f;
     public float attackRange = 1f;
 
+    /// <summary>Height of the health bar's centre above the top of the figure, in scene units.</summary>
+    public float barLift = 0.1f;
+
+    /// <summary>Height of the level label's centre above the top of the figure, in scene units.</summary>
+    public float labelLift = 0.2f;
+
     public static readonly List<Monster> All = new();
 
     protected long maxHp;
@@ -97,6 +103,7 @@ public abstract partial class Monster : Component
         var ac = looks[level].Instantiate(SceneObject);
         AC = ac;
         ac.LocalScale = new Vector3(BASE_SCALE + SCALE_PER_LEVEL * Math.Min(level, 8));
+        PlaceBars();
         // Both sides face each other across the board.
         ac.SceneObject.LocalRotation = Rot.Euler(0f, IsEnemy ? 180f : 0f, 0f) * ac.SceneObject.LocalRotation;
         ac.monster = this;
@@ -133,6 +140,16 @@ public abstract partial class Monster : Component
     }
 
     public void SetActiveRootBar(bool value) => rootBar?.SetActive(value);
+
+    /// <summary>Stands the health bar and the level label just above the figure's head at its present scale.</summary>
+    protected void PlaceBars()
+    {
+        if (AC == null) return;
+        // A figure that was not measured is taken as the figures' natural height of one unit.
+        float top = (AC.GetComponent<FigureSize>()?.Height ?? 1f) * AC.LocalScale.Y;
+        if (rootBar != null) rootBar.LocalPosition = new Vector3(0f, top + barLift, 0f);
+        if (levelGO != null) levelGO.LocalPosition = new Vector3(0f, top + labelLift, 0f);
+    }
 
     /// <summary>The first unit of <see cref="All"/> on the cell, living or dead, hero or enemy.</summary>
     public static Monster? GetMonster(Vector2Int xzCellPos) => GetMonster(xzCellPos, null);

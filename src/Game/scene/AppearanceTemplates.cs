@@ -27,13 +27,18 @@ internal static class AppearanceTemplates
         _ => Driver.SuperHero,
     };
 
-    public static Template<ActionController>[] For(MonsterType kind, bool enemy)
+    /// <summary>
+    /// The 13 appearances of a kind and side, each <paramref name="sizeOfLevel"/> times the figure's natural size
+    /// (natural when absent).
+    /// </summary>
+    public static Template<ActionController>[] For(MonsterType kind, bool enemy, Func<int, float>? sizeOfLevel = null)
     {
         var templates = new Template<ActionController>[Levels];
         for (int level = 0; level < Levels; level++)
         {
             int l = level;
-            templates[level] = new Template<ActionController>($"{kind} {level}{(enemy ? " enemy" : "")}", () => Assemble(UnitArt.BuildAppearance(kind, l, enemy), kind, l));
+            float size = sizeOfLevel?.Invoke(level) ?? 1f;
+            templates[level] = new Template<ActionController>($"{kind} {level}{(enemy ? " enemy" : "")}", () => Assemble(UnitArt.BuildAppearance(kind, l, enemy, size), kind, l));
         }
         return templates;
     }

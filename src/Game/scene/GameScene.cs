@@ -46,7 +46,9 @@ public static class GameScene
 
         new SceneObject("Grabber").AddComponent<Grabber>().cellCursor = cursor;
         AddAudio();
-        RewardsScene.Build(world, HudScene.Build(world));
+        var hud = HudScene.Build(world);
+        RewardsScene.Build(world, hud);
+        ToolsCheatPanel.Build(hud.SceneObject);
         new SceneObject("Developer").AddComponent<DeveloperKeys>();
         // The HUD has its own settings button.
         if (setup?.Services ?? true) ServicesScene.Build(world, settingsButton: false);

@@ -10,7 +10,7 @@ static class HudCoinFx
 
     public static EarnCoinFx Build(SceneObject root, SceneObject? target)
     {
-        var obj = HudWidgets.Rect("EarnCoinFx", root, new Vector2(10f), Vector2.Zero).SceneObject;
+        var obj = UiKit.Rect("EarnCoinFx", root, new Vector2(10f), Vector2.Zero).SceneObject;
         var fx = obj.AddComponent<EarnCoinFx>();
         fx.coinImages = new SceneObject[Coins];
         fx.arrPoint = new SceneObject[Coins];
@@ -21,8 +21,8 @@ static class HudCoinFx
             // A fixed jitter, so the fan looks loose but is the same every time.
             float jitter = (i * 37 % 80) - 40f;
             var via = new Vector2(MathF.Cos(a) * 330f + jitter, 120f + MathF.Sin(a) * 220f - jitter);
-            fx.arrPoint[i] = HudWidgets.Rect("Point" + i, obj, new Vector2(10f), via).SceneObject;
-            var coin = HudArt.Icon(HudIcon.Coin, "Coin" + i, obj, 76f, start).SceneObject;
+            fx.arrPoint[i] = UiKit.Rect("Point" + i, obj, new Vector2(10f), via).SceneObject;
+            var coin = UiKit.Icon(UiIcon.Coin, "Coin" + i, obj, 76f, start).SceneObject;
             coin.SetActive(false);
             fx.coinImages[i] = coin;
         }

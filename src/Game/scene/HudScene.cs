@@ -31,15 +31,10 @@ public static class HudScene
         foreach (var camera in world.FindWithTag("MainCamera"))
             if (camera.GetComponent<Camera>() is { } main) main.CullingMask &= ~UiLayers.PreviewMask;
 
-        var root = new SceneObject("HUD");
-        var canvas = root.AddComponent<Canvas>();
-        canvas.SortOrder = SortOrder;
-        // Drives the root rectangle from the window at once, so rectangles built below are placed in the real canvas.
-        _ = canvas.RectTransform;
+        var root = UiKit.Canvas("HUD", SortOrder).SceneObject;
         var ui = root.AddComponent<UIManager>();
 
-        var column = HudWidgets.Stretch("Column", root, new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f),
-            new Vector2(1080f, 0f), Vector2.Zero).SceneObject;
+        var column = UiKit.Column(root);
         column.AddComponent<HudColumn>();
 
         HudTopBar.Build(column, ui);
@@ -54,9 +49,7 @@ public static class HudScene
 
     static Text BuildToast(SceneObject root)
     {
-        var toast = HudWidgets.Text("Toast", root, new Vector2(1040f, 110f), new Vector2(0f, -900f), "", 64f,
-            HudStyle.Toast, outline: 7f);
-        toast.RaycastTarget = false;
+        var toast = UiKit.Label("Toast", root, new Vector2(1040f, 110f), new Vector2(0f, -900f), "", 64f, outline: 7f);
         toast.SceneObject.SetActive(false);
         return toast;
     }

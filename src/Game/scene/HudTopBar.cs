@@ -18,7 +18,7 @@ static class HudTopBar
 
     public static void Build(SceneObject column, UIManager ui)
     {
-        var top = HudWidgets.Stretch("TopUI", column, TopLeft, Vector2.One, TopCentre, new Vector2(0f, 700f), Vector2.Zero).SceneObject;
+        var top = UiKit.Stretch("TopUI", column, TopLeft, Vector2.One, TopCentre, new Vector2(0f, 700f), Vector2.Zero).SceneObject;
         ui.topUI = top;
 
         BuildCounters(top, ui);
@@ -28,22 +28,22 @@ static class HudTopBar
 
     static void BuildCounters(SceneObject top, UIManager ui)
     {
-        var coins = HudWidgets.Image("CoinContainer", top, new Vector2(370f, 96f), new Vector2(225f, -82f), HudStyle.PanelFill,
-            HudStyle.Pill, TopLeft);
-        HudArt.Icon(HudIcon.Coin, "CoinIcon", coins.SceneObject, 116f, new Vector2(-160f, 0f));
-        ui.coinText = HudWidgets.Text("CoinText", coins.SceneObject, new Vector2(250f, 80f), new Vector2(45f, 0f), "0", 58f,
-            HudStyle.CoinText);
+        var coins = UiKit.Image("CoinContainer", top, new Vector2(370f, 96f), new Vector2(225f, -82f), UiPalette.OverlayFill,
+            UiPalette.Pill, TopLeft);
+        UiKit.Icon(UiIcon.Coin, "CoinIcon", coins.SceneObject, 116f, new Vector2(-160f, 0f));
+        ui.coinText = UiKit.Label("CoinText", coins.SceneObject, new Vector2(250f, 80f), new Vector2(45f, 0f), "0", 58f,
+            UiPalette.Gold);
         ui.coinContainer = coins.SceneObject;
 
-        var gems = HudWidgets.Image("GemContainer", top, new Vector2(290f, 96f), new Vector2(605f, -82f), HudStyle.PanelFill,
-            HudStyle.Pill, TopLeft);
-        HudArt.Icon(HudIcon.Gem, "GemIcon", gems.SceneObject, 96f, new Vector2(-125f, 0f));
-        ui.gemText = HudWidgets.Text("GemText", gems.SceneObject, new Vector2(180f, 80f), new Vector2(35f, 0f), "0", 58f,
-            HudStyle.GemText);
+        var gems = UiKit.Image("GemContainer", top, new Vector2(290f, 96f), new Vector2(605f, -82f), UiPalette.OverlayFill,
+            UiPalette.Pill, TopLeft);
+        UiKit.Icon(UiIcon.Gem, "GemIcon", gems.SceneObject, 96f, new Vector2(-125f, 0f));
+        ui.gemText = UiKit.Label("GemText", gems.SceneObject, new Vector2(180f, 80f), new Vector2(35f, 0f), "0", 58f,
+            UiPalette.GemText);
 
-        var settings = HudWidgets.Button(SettingsButtonName, top, new Vector2(112f), new Vector2(-86f, -82f), HudStyle.Entry,
-            HudStyle.RoundButton, TopRight);
-        HudWidgets.Image("Icon", settings.SceneObject, new Vector2(96f), Vector2.Zero, Color.White, ServicesSceneArt.Gear);
+        var settings = UiKit.Button(SettingsButtonName, top, new Vector2(112f), new Vector2(-86f, -82f), UiPalette.Entry,
+            UiPalette.RoundButton, TopRight);
+        UiKit.Image("Icon", settings.SceneObject, new Vector2(96f), Vector2.Zero, Color.White, UiPictures.Gear);
         settings.OnClick.AddListener(OpenSettings);
     }
 
@@ -56,47 +56,47 @@ static class HudTopBar
 
     static void BuildProgress(SceneObject top, UIManager ui)
     {
-        var panel = HudWidgets.Image("LevelProgress", top, new Vector2(1010f, 170f), new Vector2(0f, -245f), HudStyle.PanelFill,
-            HudStyle.Panel, TopCentre);
+        var panel = UiKit.Image("LevelProgress", top, new Vector2(1010f, 170f), new Vector2(0f, -245f), UiPalette.OverlayFill,
+            UiPalette.Panel, TopCentre);
         var p = panel.SceneObject;
-        ui.levelText = HudWidgets.Text("LevelText", p, new Vector2(360f, 64f), new Vector2(0f, 44f), "1/1", 54f, HudStyle.TextWhite);
+        ui.levelText = UiKit.Label("LevelText", p, new Vector2(360f, 64f), new Vector2(0f, 44f), "1/1", 54f);
 
-        HudWidgets.Image("Track", p, new Vector2(720f, 16f), new Vector2(0f, -28f), new Color(0.05f, 0.06f, 0.14f, 0.9f),
+        UiKit.Image("Track", p, new Vector2(720f, 16f), new Vector2(0f, -28f), new Color(0.05f, 0.06f, 0.14f, 0.9f),
             Sprite.RoundedRect(8f, name: "Track"));
         ui.arrProgressBarIcon = new Image[9];
         for (int i = 0; i < 9; i++)
-            ui.arrProgressBarIcon[i] = HudWidgets.Image("Marker" + i, p, new Vector2(58f), new Vector2((i - 4) * 88f, -28f),
-                HudStyle.Progress[2], HudArt.Marker);
-        ui.arrProgressBarColor = (Color[])HudStyle.Progress.Clone();
+            ui.arrProgressBarIcon[i] = UiKit.Image("Marker" + i, p, new Vector2(58f), new Vector2((i - 4) * 88f, -28f),
+                UiPalette.Progress[2], UiPictures.Marker);
+        ui.arrProgressBarColor = (Color[])UiPalette.Progress.Clone();
 
-        ui.arrBoxRingIconSprite = HudArt.Emblems;
+        ui.arrBoxRingIconSprite = UiPictures.Emblems;
         ui.arrBoxRingIcon =
         [
-            HudWidgets.Image("EmblemCurrent", p, new Vector2(120f), new Vector2(-438f, -6f), Color.White, ui.arrBoxRingIconSprite[0]),
-            HudWidgets.Image("EmblemNext", p, new Vector2(120f), new Vector2(438f, -6f), Color.White, ui.arrBoxRingIconSprite[1]),
+            UiKit.Image("EmblemCurrent", p, new Vector2(120f), new Vector2(-438f, -6f), Color.White, ui.arrBoxRingIconSprite[0]),
+            UiKit.Image("EmblemNext", p, new Vector2(120f), new Vector2(438f, -6f), Color.White, ui.arrBoxRingIconSprite[1]),
         ];
     }
 
     static void BuildEntries(SceneObject top, UIManager ui)
     {
-        var daily = Entry(top, "DailyRewardGroup", DailyButtonName, HudIcon.Gift, "DAILY", new Vector2(92f, -420f), TopLeft);
+        var daily = Entry(top, "DailyRewardGroup", DailyButtonName, UiIcon.Gift, "DAILY", new Vector2(92f, -420f), TopLeft);
         daily.Button.OnClick.AddListener(ui.ShowDailyRewardPopup);
         ui.dailyRewardGroup = daily.Group;
-        ui.dailyRewardRedDot = HudWidgets.RedDot(daily.Button.SceneObject);
+        ui.dailyRewardRedDot = UiKit.RedDot(daily.Button.SceneObject);
 
-        var idle = Entry(top, "IdleRewardGroup", IdleButtonName, HudIcon.Chest, "", new Vector2(92f, -590f), TopLeft);
+        var idle = Entry(top, "IdleRewardGroup", IdleButtonName, UiIcon.Chest, "", new Vector2(92f, -590f), TopLeft);
         idle.Button.OnClick.AddListener(ui.ShowIdleRewardPopup);
         ui.idleRewardGroup = idle.Group;
-        ui.idleRewardRedDot = HudWidgets.RedDot(idle.Button.SceneObject);
+        ui.idleRewardRedDot = UiKit.RedDot(idle.Button.SceneObject);
         ui.idleRewardNumber = idle.Label;
-        idle.Label.Color = HudStyle.CoinText;
+        idle.Label.Color = UiPalette.Gold;
 
-        var summon = Entry(top, "SummonGroup", SummonButtonName, HudIcon.Card, "HEROES", new Vector2(-92f, -420f), TopRight);
+        var summon = Entry(top, "SummonGroup", SummonButtonName, UiIcon.Card, "HEROES", new Vector2(-92f, -420f), TopRight);
         ui.summonGroup = summon.Group;
 
-        var free = Entry(top, "FreeCoinsGroup", FreeCoinsButtonName, HudIcon.Video, "FREE", new Vector2(-92f, -590f), TopRight);
+        var free = Entry(top, "FreeCoinsGroup", FreeCoinsButtonName, UiIcon.Video, "FREE", new Vector2(-92f, -590f), TopRight);
         free.Button.OnClick.AddListener(ui.ShowInGameRewardVideo);
-        HudArt.Icon(HudIcon.Coin, "Coin", free.Button.SceneObject, 52f, new Vector2(40f, -40f));
+        UiKit.Icon(UiIcon.Coin, "Coin", free.Button.SceneObject, 52f, new Vector2(40f, -40f));
 
         ui.dailyRewardGroup.SetActive(false);
         ui.idleRewardGroup.SetActive(false);
@@ -104,13 +104,13 @@ static class HudTopBar
     }
 
     /// <summary>A round entry button with its icon and a label under it.</summary>
-    static (SceneObject Group, Button Button, Text Label) Entry(SceneObject top, string groupName, string buttonName, HudIcon icon,
+    static (SceneObject Group, Button Button, Text Label) Entry(SceneObject top, string groupName, string buttonName, UiIcon icon,
         string label, Vector2 position, Vector2 anchor)
     {
-        var group = HudWidgets.Rect(groupName, top, new Vector2(150f, 170f), position, anchor).SceneObject;
-        var button = HudWidgets.Button(buttonName, group, new Vector2(124f), new Vector2(0f, 16f), HudStyle.Entry, HudStyle.RoundButton);
-        HudArt.Icon(icon, "Icon", button.SceneObject, 88f, Vector2.Zero);
-        var text = HudWidgets.Text("Label", group, new Vector2(170f, 46f), new Vector2(0f, -66f), label, 36f, HudStyle.TextWhite);
+        var group = UiKit.Rect(groupName, top, new Vector2(150f, 170f), position, anchor).SceneObject;
+        var button = UiKit.Button(buttonName, group, new Vector2(124f), new Vector2(0f, 16f), UiPalette.Entry, UiPalette.RoundButton);
+        UiKit.Icon(icon, "Icon", button.SceneObject, 88f, Vector2.Zero);
+        var text = UiKit.Label("Label", group, new Vector2(170f, 46f), new Vector2(0f, -66f), label, 36f);
         return (group, button, text);
     }
 }

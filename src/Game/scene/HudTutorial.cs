@@ -9,21 +9,21 @@ static class HudTutorial
     public static void Build(SceneObject root, SceneObject column, UIManager ui)
     {
         // The hand's object sits on the control it points at; the picture hangs below it and bobs.
-        var hand = HudWidgets.Rect("ClickHandTutorial", root, new Vector2(10f), Vector2.Zero).SceneObject;
+        var hand = UiKit.Rect("ClickHandTutorial", root, new Vector2(10f), Vector2.Zero).SceneObject;
         // The fingertip is near the top of the picture, a little left of its middle.
-        var picture = HudArt.Icon(HudIcon.Hand, "Hand", hand, 150f, new Vector2(20f, -88f)).SceneObject;
+        var picture = UiKit.Icon(UiIcon.Hand, "Hand", hand, 150f, new Vector2(20f, -88f)).SceneObject;
         Tween.LocalMove(picture, picture.LocalPosition + new Vector3(0f, -30f, 0f), 0.45f).SetEase(Ease.InOutQuad)
             .SetLoops(-1, LoopType.Yoyo).SetTarget(picture);
         hand.SetActive(false);
         ui.clickHandTutorial = hand;
 
         // Where the buy buttons stand, which are hidden while it shows: the front row of heroes stays in sight.
-        var drag = HudWidgets.Rect("DragTutorial", column, new Vector2(900f, 330f), new Vector2(0f, HudScene.BottomMargin + 165f),
+        var drag = UiKit.Rect("DragTutorial", column, new Vector2(900f, 330f), new Vector2(0f, HudScene.BottomMargin + 165f),
             new Vector2(0.5f, 0f)).SceneObject;
-        var panel = HudWidgets.Image("Panel", drag, new Vector2(900f, 130f), new Vector2(0f, 100f), HudStyle.PanelFill, HudStyle.Panel);
-        HudWidgets.Text("Hint", panel.SceneObject, new Vector2(860f, 110f), Vector2.Zero, "DRAG TWO EQUAL HEROES TOGETHER", 50f,
-            HudStyle.TextWhite).Wrap = true;
-        var dragHand = HudArt.Icon(HudIcon.Hand, "Hand", drag, 130f, new Vector2(-150f, -60f)).SceneObject;
+        var panel = UiKit.Image("Panel", drag, new Vector2(900f, 130f), new Vector2(0f, 100f), UiPalette.OverlayFill, UiPalette.Panel);
+        UiKit.Label("Hint", panel.SceneObject, new Vector2(860f, 110f), Vector2.Zero, "DRAG TWO EQUAL HEROES TOGETHER", 50f,
+            wrap: true);
+        var dragHand = UiKit.Icon(UiIcon.Hand, "Hand", drag, 130f, new Vector2(-150f, -60f)).SceneObject;
         Tween.LocalMove(dragHand, new Vector3(150f, -60f, 0f), 1.1f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo)
             .SetTarget(dragHand);
         drag.SetActive(false);

@@ -14,6 +14,8 @@ internal sealed class RewardsDeveloperKeys : Component
 
     protected override void Update()
     {
+        // Digits typed into a text field (the cheat panel's hero level) are not shortcuts.
+        if (TextInputField.KeyboardTaken) return;
         if (Input.GetKeyDown(Key.Digit1)) DailyReward.I?.Show();
         if (Input.GetKeyDown(Key.Digit2)) IdleReward.I?.Show();
         if (Input.GetKeyDown(Key.Digit3)) World.FindFirst<SummonPopup>()?.ShowPopup();

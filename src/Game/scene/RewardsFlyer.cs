@@ -18,7 +18,7 @@ internal static class RewardsFlyer
 
     public static void BuildTapTarget(SceneObject layer, BattyReward batty)
     {
-        var tap = HudWidgets.Button(TapButtonName, layer, new Vector2(230f), Vector2.Zero, new Color(1f, 1f, 1f, 0f), HudStyle.RoundButton);
+        var tap = UiKit.Button(TapButtonName, layer, new Vector2(230f), Vector2.Zero, new Color(1f, 1f, 1f, 0f), UiPalette.RoundButton);
         var follow = tap.SceneObject.AddComponent<FollowOnScreen>();
         follow.target = batty.battyGO;
         tap.OnClick.AddListener(batty.Show);
@@ -37,18 +37,18 @@ internal static class RewardsFlyer
 
     public static void BuildPopup(SceneObject layer, BattyReward batty)
     {
-        var popup = RewardsUi.Layer(layer, "Batty Popup");
+        var popup = UiKit.Layer("Batty Popup", layer);
         // It grows from half size, so its backdrop reaches well past the screen.
-        RewardsUi.Backdrop(popup, "Backdrop", new Color(0f, 0f, 0f, 0.6f), overhang: 2500f);
-        var column = RewardsUi.Column(popup);
-        var panel = RewardsUi.Panel(column, "Panel", new Vector2(780f, 700f), new Vector2(0f, 80f), "BONUS!").SceneObject;
-        RewardsUi.CloseButton(panel, CloseButtonName).OnClick.AddListener(batty.Hide);
-        RewardsUi.Label(panel, "Caption", "THE BAT DROPPED ITS BAG!", 44f, new Vector2(700f, 64f), new Vector2(0f, 180f), RewardsUi.Soft,
+        UiKit.Backdrop("Backdrop", popup, new Color(0f, 0f, 0f, 0.6f), overhang: 2500f);
+        var column = UiKit.Column(popup);
+        var panel = UiKit.Panel("Panel", column, new Vector2(780f, 700f), new Vector2(0f, 80f), "BONUS!").SceneObject;
+        UiKit.CloseButton(CloseButtonName, panel).OnClick.AddListener(batty.Hide);
+        UiKit.Label("Caption", panel, new Vector2(700f, 64f), new Vector2(0f, 180f), "THE BAT DROPPED ITS BAG!", 44f, UiPalette.Soft,
             outline: 4f);
-        HudWidgets.Image("Bat", panel, new Vector2(190f), new Vector2(-230f, 40f), Color.White, UiArt.BonusBat);
-        batty.coin = RewardsUi.Amount(panel, "Coin", HudIcon.Coin, new Vector2(80f, 40f), 110f, RewardsUi.Gold, 430f);
-        var (video, _) = RewardsUi.Button(panel, VideoButtonName, "GET", new Vector2(520f, 160f), new Vector2(0f, -190f), RewardsUi.Green,
-            HudIcon.Video, 80f);
+        UiKit.Image("Bat", panel, new Vector2(190f), new Vector2(-230f, 40f), Color.White, UiArt.BonusBat);
+        batty.coin = UiKit.Amount("Coin", panel, UiIcon.Coin, new Vector2(80f, 40f), 110f, UiPalette.Gold, 430f);
+        var (video, _) = UiKit.LabelButton(VideoButtonName, panel, "GET", new Vector2(520f, 160f), new Vector2(0f, -190f), UiPalette.Green,
+            UiIcon.Video, 80f);
         video.OnClick.AddListener(batty.ShowVideo);
         popup.SetActive(false);
         batty.popup = popup;

@@ -13,23 +13,23 @@ internal static class RewardsHeroPopups
 
     public static NewUnitPopup BuildNewUnit(SceneObject layer, Hero3DOnUI? preview)
     {
-        var host = RewardsUi.Layer(layer, "NewUnitPopup");
+        var host = UiKit.Layer("NewUnitPopup", layer);
         var popup = host.AddComponent<NewUnitPopup>();
-        popup.background = RewardsUi.Backdrop(host, "Backdrop", new Color(0f, 0f, 0f, 0f));
-        var column = RewardsUi.Column(host);
-        var panel = RewardsUi.Panel(column, "Panel", new Vector2(940f, 1400f), new Vector2(0f, -20f), "NEW HERO!").SceneObject;
+        popup.background = UiKit.Backdrop("Backdrop", host, new Color(0f, 0f, 0f, 0f));
+        var column = UiKit.Column(host);
+        var panel = UiKit.Panel("Panel", column, new Vector2(940f, 1400f), new Vector2(0f, -20f), "NEW HERO!").SceneObject;
         popup.root = panel;
-        var close = RewardsUi.CloseButton(panel, NewUnitCloseButtonName);
+        var close = UiKit.CloseButton(NewUnitCloseButtonName, panel);
         close.OnClick.AddListener(popup.CloseClick);
         popup.closeButton = close.SceneObject;
 
-        HudWidgets.Image("Glow", panel, new Vector2(640f), new Vector2(0f, 280f), new Color(1f, 0.78f, 0.25f, 0.45f), Sprite.Circle(name: "NewUnitGlow"));
-        HudWidgets.Image("Hero", panel, new Vector2(680f), new Vector2(0f, 280f), Color.White, preview?.Picture);
+        UiKit.Image("Glow", panel, new Vector2(640f), new Vector2(0f, 280f), new Color(1f, 0.78f, 0.25f, 0.45f), UiPalette.Disc);
+        UiKit.Image("Hero", panel, new Vector2(680f), new Vector2(0f, 280f), Color.White, preview?.Picture);
         popup.card = Card(panel, new Vector2(0f, -200f));
 
-        var (video, amount) = RewardsUi.Button(panel, NewUnitVideoButtonName, "", new Vector2(620f, 160f), new Vector2(0f, -520f),
-            RewardsUi.Green, HudIcon.Video, 76f);
-        HudArt.Icon(HudIcon.Coin, "Coin", video.SceneObject, 80f, new Vector2(-70f, 4f));
+        var (video, amount) = UiKit.LabelButton(NewUnitVideoButtonName, panel, "", new Vector2(620f, 160f), new Vector2(0f, -520f),
+            UiPalette.Green, UiIcon.Video, 76f);
+        UiKit.Icon(UiIcon.Coin, "Coin", video.SceneObject, 80f, new Vector2(-70f, 4f));
         amount.RectTransform.AnchoredPosition = new Vector2(120f, 4f);
         amount.RectTransform.SizeDelta = new Vector2(280f, 120f);
         amount.Alignment = TextAnchor.MiddleLeft;
@@ -45,37 +45,39 @@ internal static class RewardsHeroPopups
     // The hero's card: its portrait beside its hit points and damage.
     static CardItem Card(SceneObject panel, Vector2 at)
     {
-        var inner = RewardsUi.Inner(panel, "Card", new Vector2(760f, 260f), at).SceneObject;
+        var inner = UiKit.Inner("Card", panel, new Vector2(760f, 260f), at).SceneObject;
         var card = inner.AddComponent<CardItem>();
-        HudWidgets.Image("AvatarFrame", inner, new Vector2(210f), new Vector2(-240f, 0f), new Color(0f, 0f, 0f, 0.3f), RewardsUi.AvatarFrame);
-        card.imgAvatar = HudWidgets.Image("Avatar", inner, new Vector2(200f), new Vector2(-240f, 0f), Color.White, null);
-        RewardsUi.Label(inner, "HPLabel", "\u2665 HP", 48f, new Vector2(220f, 70f), new Vector2(-10f, 50f), new Color(1f, 0.5f, 0.55f),
+        UiKit.Image("AvatarFrame", inner, new Vector2(210f), new Vector2(-240f, 0f), new Color(0f, 0f, 0f, 0.3f), UiPalette.Disc);
+        card.imgAvatar = UiKit.Image("Avatar", inner, new Vector2(200f), new Vector2(-240f, 0f), Color.White, null);
+        UiKit.Label("HPLabel", inner, new Vector2(220f, 70f), new Vector2(-10f, 50f), "\u2665 HP", 48f, new Color(1f, 0.5f, 0.55f),
             TextAnchor.MiddleLeft, 5f);
-        card.txtHP = RewardsUi.Label(inner, "HP", "", 60f, new Vector2(220f, 70f), new Vector2(220f, 50f), alignment: TextAnchor.MiddleLeft);
-        RewardsUi.Label(inner, "DamageLabel", "\u2605 ATK", 48f, new Vector2(220f, 70f), new Vector2(-10f, -50f), new Color(1f, 0.78f, 0.35f),
+        card.txtHP = UiKit.Label("HP", inner, new Vector2(220f, 70f), new Vector2(220f, 50f), "", 60f, alignment: TextAnchor.MiddleLeft,
+            outline: 6f);
+        UiKit.Label("DamageLabel", inner, new Vector2(220f, 70f), new Vector2(-10f, -50f), "\u2605 ATK", 48f, new Color(1f, 0.78f, 0.35f),
             TextAnchor.MiddleLeft, 5f);
-        card.txtDamage = RewardsUi.Label(inner, "Damage", "", 60f, new Vector2(220f, 70f), new Vector2(220f, -50f), alignment: TextAnchor.MiddleLeft);
+        card.txtDamage = UiKit.Label("Damage", inner, new Vector2(220f, 70f), new Vector2(220f, -50f), "", 60f,
+            alignment: TextAnchor.MiddleLeft, outline: 6f);
         return card;
     }
 
     public static BossPopup BuildBoss(SceneObject layer, UIManager ui, Hero3DOnUI? preview)
     {
-        var host = RewardsUi.Layer(layer, "BossPopup");
+        var host = UiKit.Layer("BossPopup", layer);
         var popup = host.AddComponent<BossPopup>();
-        popup.background = RewardsUi.Backdrop(host, "Backdrop", new Color(0f, 0f, 0f, 0f));
+        popup.background = UiKit.Backdrop("Backdrop", host, new Color(0f, 0f, 0f, 0f));
         popup.startButton = ui.showBossButton;
-        var column = RewardsUi.Column(host);
-        var panel = RewardsUi.Panel(column, "Panel", new Vector2(940f, 1300f), new Vector2(0f, -20f), "BOSS FIGHT").SceneObject;
+        var column = UiKit.Column(host);
+        var panel = UiKit.Panel("Panel", column, new Vector2(940f, 1300f), new Vector2(0f, -20f), "BOSS FIGHT").SceneObject;
         popup.root = panel;
-        RewardsUi.CloseButton(panel, BossCloseButtonName).OnClick.AddListener(popup.CloseClick);
+        UiKit.CloseButton(BossCloseButtonName, panel).OnClick.AddListener(popup.CloseClick);
 
-        HudWidgets.Image("Glow", panel, new Vector2(640f), new Vector2(0f, 230f), new Color(0.9f, 0.2f, 0.2f, 0.3f), Sprite.Circle(name: "BossGlow"));
-        HudWidgets.Image("Boss", panel, new Vector2(700f), new Vector2(0f, 230f), Color.White, preview?.Picture);
-        RewardsUi.Label(panel, "BonusLabel", "BOSS BONUS", 54f, new Vector2(600f, 70f), new Vector2(0f, -210f), RewardsUi.Soft);
-        popup.rewardText = RewardsUi.Amount(panel, "RewardText", HudIcon.Coin, new Vector2(0f, -310f), 96f, RewardsUi.Gold, 460f);
+        UiKit.Image("Glow", panel, new Vector2(640f), new Vector2(0f, 230f), new Color(0.9f, 0.2f, 0.2f, 0.3f), UiPalette.Disc);
+        UiKit.Image("Boss", panel, new Vector2(700f), new Vector2(0f, 230f), Color.White, preview?.Picture);
+        UiKit.Label("BonusLabel", panel, new Vector2(600f, 70f), new Vector2(0f, -210f), "BOSS BONUS", 54f, UiPalette.Soft, outline: 6f);
+        popup.rewardText = UiKit.Amount("RewardText", panel, UiIcon.Coin, new Vector2(0f, -310f), 96f, UiPalette.Gold, 460f);
 
-        var (attack, _) = RewardsUi.Button(panel, BossAttackButtonName, "ATTACK", new Vector2(620f, 160f), new Vector2(0f, -480f), RewardsUi.Red,
-            HudIcon.Video, 76f);
+        var (attack, _) = UiKit.LabelButton(BossAttackButtonName, panel, "ATTACK", new Vector2(620f, 160f), new Vector2(0f, -480f),
+            UiPalette.Red, UiIcon.Video, 76f);
         attack.OnClick.AddListener(popup.OnAttackClick);
 
         popup.background.SceneObject.SetActive(false);

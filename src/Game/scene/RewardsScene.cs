@@ -13,7 +13,7 @@ public static class RewardsScene
     {
         var preview = world.FindFirst<Hero3DOnUI>();
         if (preview == null) Log.Error("rewards: the scene has no 3D hero preview; the popups show none");
-        var layer = RewardsUi.Layer(ui.SceneObject, "Rewards");
+        var layer = UiKit.Layer("Rewards", ui.SceneObject);
 
         var batty = RewardsFlyer.Build();
         RewardsFlyer.BuildTapTarget(layer, batty);

@@ -3,32 +3,44 @@ using Cellbrawl.Engine;
 
 namespace Cellbrawl.Scene;
 
-/// <summary>What floats over a unit: its health bar (shown while it fights) and its level label (shown while preparing).</summary>
+/// <summary>
+/// What floats over a unit: its health bar (shown while it fights) and its level label (shown while preparing).
+/// The unit stands both just above its figure's head whenever its appearance changes.
+/// </summary>
 internal static class UnitBars
 {
     public static readonly Color HeroHealth = new(0.3f, 0.9f, 0.35f);
 
+    public static readonly Vector2 BarSize = new(104f, 18f);
+    public const float BarWorldUnitsPerUnit = 0.0066f;
+    public const float LabelHeight = 0.34f;
+
+    /// <summary>Air between the top of the figure and the bar's or the label's lower edge.</summary>
+    public const float Clearance = 0.05f;
+
     public static void Add(SceneObject unitRoot, Monster unit)
     {
-        var bar = new SceneObject("Health Bar", unitRoot) { LocalPosition = new Vector3(0f, 1.3f, 0f) };
+        var bar = new SceneObject("Health Bar", unitRoot);
         var canvas = bar.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        canvas.WorldUnitsPerUnit = 0.007f;
-        canvas.RectTransform.SizeDelta = new Vector2(110f, 16f);
+        canvas.WorldUnitsPerUnit = BarWorldUnitsPerUnit;
+        canvas.RectTransform.SizeDelta = BarSize;
         Box(bar, "Back", new Color(0.08f, 0.08f, 0.1f, 0.85f), 0f);
-        var fill = Box(bar, "Fill", HeroHealth, 2.5f);
+        var fill = Box(bar, "Fill", HeroHealth, 3f);
         fill.FillMethod = FillMethod.Horizontal;
         unit.rootBar = bar;
         unit.healthBar = fill;
+        unit.barLift = BarSize.Y * BarWorldUnitsPerUnit * 0.5f + Clearance;
 
-        var label = new SceneObject("Level", unitRoot) { LocalPosition = new Vector3(0f, 1.05f, 0f) };
+        var label = new SceneObject("Level", unitRoot);
         var text = label.AddComponent<TextMesh3D>();
-        text.Height = 0.3f;
+        text.Height = LabelHeight;
         text.Color = Color.White;
         text.OutlineColor = new Color(0.1f, 0.1f, 0.15f);
-        text.OutlineWidth = 0.025f;
+        text.OutlineWidth = 0.03f;
         unit.levelGO = label;
         unit.levelText = text;
+        unit.labelLift = LabelHeight * 0.5f + Clearance;
     }
 
     static Image Box(SceneObject parent, string name, Color color, float inset)

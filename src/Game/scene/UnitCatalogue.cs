@@ -11,12 +11,28 @@ internal static class UnitCatalogue
 {
     const float UnitRadius = 0.32f;
 
-    public static MonsterResource Build(EffectTemplates effects)
+    /// <summary>
+    /// How much larger than their natural size the figures of a level stand on the board, under the unit's own
+    /// level scale (0.5 to 0.9): a level-0 hero then fills most of its cell from the camera's height and a level-8
+    /// one rises over it, while the top levels stay clear of their neighbours.
+    /// </summary>
+    public static float FigureSize(int level) => 1.6f - 0.05f * Math.Min(level, 8);
+
+    /// <summary>The bosses are big already; a smaller lift keeps them inside the enemy half.</summary>
+    public const float BossFigureSize = 1.15f;
+
+    /// <param name="boardSize">
+    /// True for the board's units; false keeps every figure at its natural size, for portraits that show all levels
+    /// at one scale.
+    /// </param>
+    public static MonsterResource Build(EffectTemplates effects, bool boardSize = true)
     {
-        var meleeLooks = AppearanceTemplates.For(MonsterType.Melee, enemy: false);
-        var meleeEnemyLooks = AppearanceTemplates.For(MonsterType.Melee, enemy: true);
-        var rangedLooks = AppearanceTemplates.For(MonsterType.Ranged, enemy: false);
-        var rangedEnemyLooks = AppearanceTemplates.For(MonsterType.Ranged, enemy: true);
+        Func<int, float>? size = boardSize ? FigureSize : null;
+        float bossSize = boardSize ? BossFigureSize : 1f;
+        var meleeLooks = AppearanceTemplates.For(MonsterType.Melee, enemy: false, size);
+        var meleeEnemyLooks = AppearanceTemplates.For(MonsterType.Melee, enemy: true, size);
+        var rangedLooks = AppearanceTemplates.For(MonsterType.Ranged, enemy: false, size);
+        var rangedEnemyLooks = AppearanceTemplates.For(MonsterType.Ranged, enemy: true, size);
         var bullets = ProjectileTemplates.ForLevels(AppearanceTemplates.Levels, effects);
 
         var melee = new UnitTemplate(MonsterType.Melee, new Template<Monster>("Melee Unit", () =>
@@ -38,7 +54,7 @@ internal static class UnitCatalogue
         var bossMelee = new UnitTemplate(MonsterType.Melee, new Template<Monster>("Melee Boss", () =>
         {
             var boss = Unit<BossMelee>("Melee Boss", effects);
-            boss.builtInAppearance = BossLook(boss, 0);
+            boss.builtInAppearance = BossLook(boss, 0, bossSize);
             boss.speed = 0.8f;
             boss.attackRange = 1.3f;
             return boss;
@@ -46,7 +62,7 @@ internal static class UnitCatalogue
         var bossRanger = new UnitTemplate(MonsterType.Ranged, new Template<Monster>("Ranged Boss", () =>
         {
             var boss = Unit<BossRanger>("Ranged Boss", effects);
-            boss.builtInAppearance = BossLook(boss, 1);
+            boss.builtInAppearance = BossLook(boss, 1, bossSize);
             boss.bulletTemplates = [bullets[3]];
             boss.defaultBulletStartPos = new SceneObject("Bullet Start", boss.SceneObject) { LocalPosition = new Vector3(0f, 0.8f, -0.4f) };
             return boss;
@@ -69,15 +85,14 @@ internal static class UnitCatalogue
     }
 
     /// <summary>The boss's own figure inside its template, facing the player's half.</summary>
-    static ActionController BossLook(Monster boss, int bossIndex)
+    static ActionController BossLook(Monster boss, int bossIndex, float size)
     {
-        var figure = UnitArt.BuildBoss(bossIndex);
+        var figure = UnitArt.BuildBoss(bossIndex, size);
         figure.SetParent(boss.SceneObject, false);
         figure.LocalRotation = Rot.Euler(0f, 180f, 0f);
         var driver = figure.AddComponent<SuperHeroActionController>();
         var launch = figure.FindDeep("launch");
         driver.points = launch != null ? [launch] : [];
-        boss.rootBar!.LocalPosition = new Vector3(0f, 1.9f, 0f);
         boss.levelGO!.SetActive(false);
         return driver;
     }

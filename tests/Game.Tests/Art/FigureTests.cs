@@ -122,6 +122,48 @@ public sealed class FigureTests : IDisposable
         Assert.Throws<ArgumentOutOfRangeException>(() => UnitArt.BuildAppearance(MonsterType.Melee, 13, false));
     }
 
+    // Board figures stand larger than close-ups: everything hangs under the body node, so it all grows together.
+    [Theory]
+    [InlineData(MonsterType.Melee, 0, 1.6f)]
+    [InlineData(MonsterType.Melee, 12, 1.2f)]
+    [InlineData(MonsterType.Ranged, 7, 1.4f)]
+    [InlineData(MonsterType.Ranged, 12, 0.5f)]
+    public void A_size_scales_the_whole_figure_with_its_measured_height_launch_point_hand_and_outline(MonsterType kind, int level, float size)
+    {
+        var natural = UnitArt.BuildAppearance(kind, level, false);
+        var sized = UnitArt.BuildAppearance(kind, level, false, size);
+
+        var (min, max) = Bounds(natural);
+        var (sizedMin, sizedMax) = Bounds(sized);
+        AssertNear(min * size, sizedMin);
+        AssertNear(max * size, sizedMax);
+        Assert.Equal(max.Y, natural.GetComponent<FigureSize>()!.Height, 3);
+        Assert.Equal(sizedMax.Y, sized.GetComponent<FigureSize>()!.Height, 3);
+        Assert.Equal(natural.GetComponent<Outline>()!.Width / max.Y, sized.GetComponent<Outline>()!.Width / sizedMax.Y, 4);
+
+        if (natural.FindDeep(FigureParts.Launch) is { } launch) AssertNear(launch.Position * size, sized.FindDeep(FigureParts.Launch)!.Position);
+        if (natural.FindDeep(FigureParts.Hand) is { } hand)
+        {
+            var sizedHand = sized.FindDeep(FigureParts.Hand)!;
+            Assert.Equal(hand.GetComponent<SphereCollider>()!.GetWorldSphere().Radius * size, sizedHand.GetComponent<SphereCollider>()!.GetWorldSphere().Radius, 4);
+            Assert.Same(sized.FindDeep(FigureParts.Arm)!.Parent, sizedHand.Parent);
+        }
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_figure_of_no_size_or_a_broken_one_is_refused(float size)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => UnitArt.BuildAppearance(MonsterType.Melee, 0, false, size));
+        Assert.Throws<ArgumentOutOfRangeException>(() => UnitArt.BuildBoss(0, size));
+    }
+
+    static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+
     [Fact]
     public void Copies_share_their_meshes()
     {

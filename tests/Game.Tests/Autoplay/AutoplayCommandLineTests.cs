@@ -27,6 +27,7 @@ public sealed class AutoplayCommandLineTests
     [InlineData("--speed needs a game-time scale from 0.1 to 64", "--speed", "65")]
     [InlineData("--report writes what the bot played", "--report", "out")]
     [InlineData("--autoplay ends by itself", "--autoplay", "2", "--frames", "10")]
+    [InlineData("cannot be used with --autoplay", "--autoplay", "2", "--gallery")]
     public void Bad_autoplay_command_lines_say_what_is_wrong(string error, params string[] args)
     {
         var parsed = CommandLine.Parse(args);

@@ -19,10 +19,12 @@ public sealed class ProjectileTests
     [InlineData(3, false)]
     [InlineData(6, false)]
     [InlineData(9, false)]
+    [InlineData(12, false)]
     [InlineData(0, true)]
     [InlineData(3, true)]
     [InlineData(6, true)]
     [InlineData(9, true)]
+    [InlineData(12, true)]
     public void Projectiles_of_every_kind_hit_the_other_side_and_never_their_own(int shooterLevel, bool shooterIsEnemy)
     {
         using var scene = Scene();

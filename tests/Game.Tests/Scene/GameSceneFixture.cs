@@ -13,7 +13,8 @@ public sealed class GameSceneFixture : IDisposable
 {
     readonly StoreScope store;
 
-    public GameSceneFixture(LevelResource? levels = null, Action<UserData>? record = null, bool start = true, bool services = false)
+    public GameSceneFixture(LevelResource? levels = null, Action<UserData>? record = null, bool start = true, bool services = false,
+        int screenWidth = 540, int screenHeight = 960)
     {
         store = new StoreScope();
         DataFolder = Path.Combine(Path.GetTempPath(), "cellbrawl-scene-" + Guid.NewGuid().ToString("N"));
@@ -22,7 +23,7 @@ public sealed class GameSceneFixture : IDisposable
         GameRandom.Reseed(1);
         Grabber.lockMove = false;
         DeveloperKeys.autoFightAfterFrames = 0;
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(screenWidth, screenHeight);
         // Analytics and the other stand-in services write into this test's own folder.
         Cellbrawl.Services.Sdk.InstallLocal(DataFolder, new Cellbrawl.Services.ServicesOptions { Cloud = "latency=0" });
         Sound = new NullAudioOutput();

@@ -84,8 +84,8 @@ public sealed class ServicesSceneTests : IDisposable
         fx.Host.StepSeconds(0.5);
         var toggle = Find("SoundToggle");
         Assert.False(toggle.GetComponent<SwapImageToggle>()!.isOn);
-        Assert.Same(ServicesSceneArt.SwitchOff, toggle.GetComponent<Image>()!.Sprite);
-        Assert.Same(ServicesSceneArt.SwitchOn, Find("MusicToggle").GetComponent<Image>()!.Sprite);
+        Assert.Same(UiPictures.SwitchOff, toggle.GetComponent<Image>()!.Sprite);
+        Assert.Same(UiPictures.SwitchOn, Find("MusicToggle").GetComponent<Image>()!.Sprite);
     }
 
     [Fact]

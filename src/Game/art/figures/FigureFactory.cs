@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cellbrawl.Engine;
 
 namespace Cellbrawl;
@@ -23,20 +24,27 @@ internal static class FigureFactory
         }
     }
 
-    /// <summary>A copy of the figure with its animator, its disabled outline and everything ready to play.</summary>
-    public static SceneObject Appearance(FigureRecipe recipe, Palette palette, string name)
+    /// <summary>
+    /// A copy of the figure with its animator, its disabled outline and everything ready to play, <paramref name="size"/>
+    /// times its natural size (the body node carries it, so the rig, the reach and the launch point follow).
+    /// </summary>
+    public static SceneObject Appearance(FigureRecipe recipe, Palette palette, string name, float size = 1f)
     {
+        if (!(size > 0f) || float.IsInfinity(size)) throw new ArgumentOutOfRangeException(nameof(size), size, "a figure's size must be positive");
         var model = Model(recipe, palette, name);
         var world = World.Current ?? throw new InvalidOperationException("no world exists to build a figure in");
         // Awake after the whole tree exists, so the animator finds every part when it binds.
         using (world.BeginConstruction())
         {
             var root = model.Instantiate(name);
+            root.FindDeep(FigureParts.Body)!.LocalScale = new Vector3(size);
+            root.AddComponent<FigureSize>().Height = model.Top * size;
             var animator = root.AddComponent<Animator>();
             animator.Controller = FigureAnimation.For(recipe.Stance);
             var outline = root.AddComponent<Outline>();
             outline.Color = new Color(1f, 0.93f, 0.35f);
-            outline.Width = 0.035f;
+            // A bigger figure is seen from further off: a line in proportion reads the same.
+            outline.Width = 0.035f * size;
             outline.Enabled = false;
             return root;
         }

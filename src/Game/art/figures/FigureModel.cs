@@ -37,6 +37,7 @@ internal sealed class FigureModel
             if (n.Mesh != null) TriangleCount += n.Mesh.TriangleCount;
             if (n.GlowMesh != null) TriangleCount += n.GlowMesh.TriangleCount;
         }
+        Top = MeasureTop(nodes);
     }
 
     public string Name { get; }
@@ -47,6 +48,9 @@ internal sealed class FigureModel
 
     /// <summary>Primitives merged into the figure.</summary>
     public int PieceCount { get; }
+
+    /// <summary>Height of the highest vertex at rest, in the root's space (body scale 1).</summary>
+    public float Top { get; }
 
     /// <summary>Builds the scene objects under a new root; the caller adds the root's components.</summary>
     public SceneObject Instantiate(string rootName)
@@ -80,5 +84,23 @@ internal sealed class FigureModel
             if (n.Aura != null) EffectArt.AddAura(o, n.Aura);
         }
         return root;
+    }
+
+    static float MeasureTop(FigureNode[] nodes)
+    {
+        float top = 0f;
+        var world = new Matrix4x4[nodes.Length];
+        for (int i = 0; i < nodes.Length; i++)
+        {
+            var n = nodes[i];
+            var local = Matrix4x4.CreateScale(n.Scale) * Matrix4x4.CreateFromQuaternion(n.Rotation) * Matrix4x4.CreateTranslation(n.Position);
+            world[i] = n.Parent < 0 ? local : local * world[n.Parent];
+            foreach (var mesh in (ReadOnlySpan<Mesh?>)[n.Mesh, n.GlowMesh])
+            {
+                if (mesh == null) continue;
+                foreach (var p in mesh.Positions) top = MathF.Max(top, Vector3.Transform(p, world[i]).Y);
+            }
+        }
+        return top;
     }
 }

@@ -3,6 +3,9 @@ namespace Cellbrawl;
 /// <summary>Names of the figure nodes that clips pose or that game code looks up.</summary>
 public static class FigureParts
 {
+    /// <summary>The figure's overall size, between the root and the rig; no clip poses it.</summary>
+    public const string Body = "body";
+
     public const string Rig = "rig";
     public const string Hips = "hips";
     public const string Torso = "torso";

@@ -35,7 +35,8 @@ internal sealed class Skeleton
         Draft = draft;
         Recipe = recipe;
         Palette = palette;
-        Rig = draft.Node(FigureParts.Rig, -1, Vector3.Zero, scale: new Vector3(recipe.Bulk));
+        Body = draft.Node(FigureParts.Body, -1, Vector3.Zero);
+        Rig = draft.Node(FigureParts.Rig, Body, Vector3.Zero, scale: new Vector3(recipe.Bulk));
         Hips = draft.Node(FigureParts.Hips, Rig, new Vector3(0f, HipHeight, 0f));
         LegL = draft.Node(FigureParts.LegL, Hips, new Vector3(-0.085f, 0f, 0f));
         LegR = draft.Node(FigureParts.LegR, Hips, new Vector3(0.085f, 0f, 0f));
@@ -71,6 +72,8 @@ internal sealed class Skeleton
     public FigureRecipe Recipe { get; }
 
     public Palette Palette { get; }
+
+    public int Body { get; }
 
     public int Rig { get; }
 

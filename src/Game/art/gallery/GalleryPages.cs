@@ -258,10 +258,14 @@ internal static class GalleryPages
         sun.AddComponent<Light>().Intensity = 0.9f;
         RenderSettings.AmbientColor = theme.Ambient;
         Camera(page, new Vector3(0f, 11.2f, -6.4f), new Vector3(52f, 0f, 0f), 52f, theme.Sky);
+        // At the size the board stands them.
         for (int x = -2; x <= 2; x++)
         {
-            Place(page, UnitArt.BuildAppearance(x % 2 == 0 ? MonsterType.Melee : MonsterType.Ranged, (x + 2) * 2, false), new Vector3(x, 0f, x % 2 == 0 ? 0f : 1f), UnitScale((x + 2) * 2));
-            Place(page, UnitArt.BuildAppearance(x % 2 == 0 ? MonsterType.Ranged : MonsterType.Melee, (x + 2) * 2 + 1, true), new Vector3(x, 0f, x % 2 == 0 ? 5f : 4f), UnitScale((x + 2) * 2 + 1), 180f);
+            int hero = (x + 2) * 2, enemy = hero + 1;
+            Place(page, UnitArt.BuildAppearance(x % 2 == 0 ? MonsterType.Melee : MonsterType.Ranged, hero, false, Scene.UnitCatalogue.FigureSize(hero)),
+                new Vector3(x, 0f, x % 2 == 0 ? 0f : 1f), UnitScale(hero));
+            Place(page, UnitArt.BuildAppearance(x % 2 == 0 ? MonsterType.Ranged : MonsterType.Melee, enemy, true, Scene.UnitCatalogue.FigureSize(enemy)),
+                new Vector3(x, 0f, x % 2 == 0 ? 5f : 4f), UnitScale(enemy), 180f);
         }
     }
 }

@@ -20,7 +20,7 @@ public static class AutoplayRunner
     }
 }
 
-/// <summary>The window's input when the bot plays: the bot's pointer instead of the mouse.</summary>
+/// <summary>The window's input when the bot plays: the bot's pointer instead of the mouse; the window closes once it is done.</summary>
 public sealed class BotInputSource : IInputSource
 {
     readonly AutoplayBot bot;
@@ -32,5 +32,6 @@ public sealed class BotInputSource : IInputSource
     {
         bot.Frame(input);
         input.Sample(snapshot);
+        if (bot.Done) Application.Quit(bot.Failure == null ? 0 : 1);
     }
 }
