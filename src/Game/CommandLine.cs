@@ -121,7 +121,8 @@ public static class CommandLine
                              of the table is won), prints a line per level and a summary, then exits;
                              it plays in a new data folder unless --data-dir is given
           --speed X          game-time scale of the run, from 0.1 to 64 (default 1)
-          --report DIR       with --autoplay: write levels.csv, balance.csv and balance.png to DIR
+          --report DIR       with --autoplay: write levels.csv, balance.csv and balance.png to DIR, and
+                             over 12 levels or more check that nothing grows between levels ("soak:")
           --photograph       developer tool: write a portrait of every level of every unit to
                              DATA/Game/Screenshots/NAME_LEVEL.png, then exit (needs a window; 512 x 512
                              unless --width/--height say otherwise)

@@ -14,6 +14,7 @@ public sealed class AutoplaySoakTests
         var samples = run.Bot.Results.Select(r => r.Sample).ToList();
         Assert.Equal(40, samples.Count);
         Assert.Empty(SoakCheck.Problems(samples));
+        Assert.StartsWith("soak: flat over 40 levels", run.Lines[^1]);
     }
 
     static SceneSample Sample(int otherObjects = 500, int tweens = 5, int routines = 20, long megabytes = 60) =>

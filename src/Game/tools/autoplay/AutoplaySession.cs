@@ -46,8 +46,24 @@ public sealed class AutoplaySession
         DeviceClock.Use(null);
         if (reportFolder != null) WriteReports(reportFolder);
         output.WriteLine(Summary());
+        var soak = SoakVerdict(out bool grew);
+        if (soak != null) output.WriteLine(soak);
         output.Flush();
-        return Bot.Failure == null && Errors == 0 ? 0 : 1;
+        return Bot.Failure == null && Errors == 0 && !grew ? 0 : 1;
+    }
+
+    /// <summary>With memory sampled and enough levels played: whether anything grew from level to level.</summary>
+    public string? SoakVerdict(out bool grew)
+    {
+        grew = false;
+        var samples = Bot.Results.Select(r => r.Sample).ToList();
+        if (!Settings.SampleMemory || samples.Count < SoakCheck.MinimumLevels) return null;
+        var problems = SoakCheck.Problems(samples);
+        grew = problems.Count > 0;
+        if (grew) return "soak: " + string.Join("; ", problems);
+        var steady = samples.Skip(SoakCheck.WarmUpLevels).ToList();
+        return string.Create(CultureInfo.InvariantCulture,
+            $"soak: flat over {samples.Count} levels (after {SoakCheck.WarmUpLevels}: units at most {steady.Max(s => s.Units)}, other objects {steady.Min(s => s.OtherObjects)}-{steady.Max(s => s.OtherObjects)}, tweens {steady.Min(s => s.Tweens)}-{steady.Max(s => s.Tweens)}, routines {steady.Min(s => s.Routines)}-{steady.Max(s => s.Routines)}, managed {steady.Min(s => s.ManagedBytes) / 1048576.0:F1}-{steady.Max(s => s.ManagedBytes) / 1048576.0:F1} MB)");
     }
 
     public string Summary()

@@ -11,6 +11,9 @@ public static class SoakCheck
 {
     public const int WarmUpLevels = 8;
 
+    /// <summary>The shortest run whose growth can be judged.</summary>
+    public const int MinimumLevels = WarmUpLevels + 4;
+
     /// <summary>Heroes and enemies both fill their half at most.</summary>
     public const int MaxUnits = 2 * AssetChecks.MaxEnemies;
 
@@ -27,9 +30,9 @@ public static class SoakCheck
         var problems = new List<string>();
         for (int i = 0; i < samples.Count; i++)
             if (samples[i].Units > MaxUnits) problems.Add($"level {i + 1}: {samples[i].Units} units exist, more than the board's {MaxUnits}");
-        if (samples.Count < WarmUpLevels + 4)
+        if (samples.Count < MinimumLevels)
         {
-            problems.Add($"{samples.Count} levels are too few to judge growth; at least {WarmUpLevels + 4} are needed");
+            problems.Add($"{samples.Count} levels are too few to judge growth; at least {MinimumLevels} are needed");
             return problems;
         }
         var steady = samples.Skip(WarmUpLevels).ToList();
