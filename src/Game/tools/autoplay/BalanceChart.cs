@@ -103,7 +103,7 @@ public static class BalanceChart
 
     static void Legend(ImageData image)
     {
-        int x = Width - Right - 560, y = 30;
+        int x = Width - Right - 560, y = 52;
         foreach (var (color, text) in new[] { (FirstTry, "1 FIGHT"), (FewTries, "2-3"), (ManyTries, "4+"), (Coins, "COINS AT START") })
         {
             ChartRaster.FillRect(image, x, y, 18, 14, color);
