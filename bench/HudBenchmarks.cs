@@ -32,11 +32,7 @@ public class HudBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Prefs.Use(new MemoryPreferenceStore());
-        Device.UniqueIdentifier = "bench-device";
-        GameRandom.Reseed(7);
-        host = new HeadlessHost();
-        SoundManager.Install(host.World, new NullAudioOutput());
+        host = BenchGame.StartHost();
         var record = UserData.Load();
         record.AddCoin(5000, "bench");
         record.level = Case == Situation.Tutorial ? 0 : 1;

@@ -23,11 +23,7 @@ public class LevelChangeBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Prefs.Use(new MemoryPreferenceStore());
-        Device.UniqueIdentifier = "bench-device";
-        GameRandom.Reseed(7);
-        host = new HeadlessHost();
-        SoundManager.Install(host.World, new NullAudioOutput());
+        host = BenchGame.StartHost();
         var record = UserData.Load();
         record.units = [new MonsterIngameData { type = Kind, level = 0, xzPos = new MyVector2Int(0, 1) }];
         record.Save();

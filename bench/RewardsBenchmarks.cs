@@ -20,11 +20,7 @@ public class RewardsBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Prefs.Use(new MemoryPreferenceStore());
-        Device.UniqueIdentifier = "bench-device";
-        GameRandom.Reseed(7);
-        host = new HeadlessHost();
-        SoundManager.Install(host.World, new NullAudioOutput());
+        host = BenchGame.StartHost();
         var record = UserData.Load();
         record.level = 1;
         record.units = [new MonsterIngameData { type = MonsterType.Melee, level = 6, xzPos = new MyVector2Int(0, 2) }];
