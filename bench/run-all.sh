@@ -149,7 +149,9 @@ echo "| (c) whole process, --frames 1: game / plain | $gwall s / $pwall s = $(ra
 storage_csv=$(csv StorageBenchmarks)
 if [ -n "$storage_csv" ]; then
   while IFS='|' read -r name mean alloc; do
-    echo "| (d) storage: $name | $mean, $alloc allocated | cached Load in µs |"
+    target=""
+    [[ "$name" == *cached* ]] && target="cached Load in µs"
+    echo "| (d) storage: $name | $mean, $alloc allocated | $target |"
   done < <(bdn_rows "$storage_csv")
 else
   echo "| (d) storage | no results (see benchmarkdotnet.log) | |"
