@@ -22,6 +22,11 @@ public sealed class RaylibApp
     SceneRenderer? renderer;
     RenderTargets? targets;
     GameLoop? loop;
+    ConfigFlags windowFlags;
+    FrameRecorder? recorder;
+    bool recordNext;
+    string? recordScreenshot;
+    (string Path, int FrameRepeat)? saveRequest;
 
     public RaylibApp(RaylibAppOptions options)
     {
@@ -39,6 +44,25 @@ public sealed class RaylibApp
 
     /// <summary>Adds a renderer drawn after the scene each frame, in the order added. Call once the window is open.</summary>
     public void AddOverlay(IOverlayRenderer overlay) => overlays.Add(overlay);
+
+    /// <summary>Milliseconds from the process start to just after the first frame was presented; null before it.</summary>
+    public double? FirstFrameMilliseconds { get; private set; }
+
+    /// <summary>
+    /// Records everything the next frame draws into the snapshot being gathered, and writes that frame's picture
+    /// to <paramref name="screenshotPath"/> when one is given.
+    /// </summary>
+    public void RecordNextFrame(string? screenshotPath = null)
+    {
+        recordNext = true;
+        recordScreenshot = screenshotPath;
+    }
+
+    /// <summary>
+    /// Writes the frames recorded so far to <paramref name="path"/> once the current frame is drawn: frames another
+    /// program can draw again without the game, each standing for <paramref name="frameRepeat"/> frames.
+    /// </summary>
+    public void SaveSnapshot(string path, int frameRepeat) => saveRequest = (path, frameRepeat);
 
     /// <summary>
     /// Whether a window can be opened here. Opening one without a display kills the process, so this is asked
@@ -80,6 +104,7 @@ public sealed class RaylibApp
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
+        windowFlags = flags;
         InitWindow(options.Width, options.Height, options.Title);
         if (!IsWindowReady())
         {
@@ -143,10 +168,21 @@ public sealed class RaylibApp
             gameLoop.Tick();
             FrameCount++;
 
-            targets!.DrawTextureCameras(renderer!);
+            int textureCameras = targets!.DrawTextureCameras(renderer!);
+            bool recording = recordNext;
+            string? shot = recordScreenshot;
+            recordNext = false;
+            recordScreenshot = null;
+            if (recording)
+            {
+                recorder ??= new FrameRecorder(GetScreenWidth(), GetScreenHeight(), (uint)windowFlags);
+                recorder.TextureCameras += textureCameras;
+                recorder.BeginFrame();
+                DrawCalls.Recorder = recorder;
+            }
             BeginDrawing();
             var main = Camera.Main;
-            if (main == null || main.ClearFlags != CameraClear.SolidColor) ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            if (main == null || main.ClearFlags != CameraClear.SolidColor) DrawCalls.Clear(new Raylib_cs.Color(0, 0, 0, 255));
             if (main != null)
             {
                 SceneRenderer.Clear(main);
@@ -159,7 +195,19 @@ public sealed class RaylibApp
                 if (!WriteScreenshot(options.ScreenshotPath)) code = ExitFailure;
                 done = true;
             }
+            if (shot != null && !WriteScreenshot(shot)) code = ExitFailure;
             EndDrawing();
+            if (FrameCount == 1) NoteFirstFrame();
+            if (recording)
+            {
+                DrawCalls.Recorder = null;
+                recorder!.EndFrame();
+            }
+            if (saveRequest is { } save)
+            {
+                saveRequest = null;
+                if (!WriteSnapshot(save.Path, save.FrameRepeat)) code = ExitFailure;
+            }
             if (options.MaxFrames > 0 && FrameCount >= options.MaxFrames) done = true;
             if (Application.QuitRequested && Application.ExitCode != ExitOk) code = Application.ExitCode;
             if (watch.Elapsed.TotalSeconds >= nextSweep)
@@ -174,6 +222,44 @@ public sealed class RaylibApp
         if (FrameCount > 0 && seconds > 0)
             Log.Info($"{FrameCount} frames in {seconds:F2} s: {FrameCount / seconds:F1} frames per second ({GetScreenWidth()} x {GetScreenHeight()}, target {Device.TargetFrameRate})");
         return code;
+    }
+
+    void NoteFirstFrame()
+    {
+        FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Log.Info($"first frame presented {FirstFrameMilliseconds:F0} ms after the process started");
+    }
+
+    bool WriteSnapshot(string path, int frameRepeat)
+    {
+        if (recorder == null)
+        {
+            Log.Error($"frame snapshot {path}: no frame was recorded");
+            return false;
+        }
+        var taken = recorder;
+        recorder = null;
+        try
+        {
+            var snapshot = taken.Finish(frameRepeat);
+            snapshot.Save(path);
+            int commands = 0, quads = 0;
+            foreach (var frame in snapshot.Frames)
+            {
+                commands += frame.Count;
+                foreach (var c in frame)
+                    if (c is Snapshots.QuadsCommand q) quads += q.Vertices.Length / 4;
+            }
+            int n = Math.Max(1, snapshot.Frames.Count);
+            Log.Info($"frame snapshot written to {Path.GetFullPath(path)}: {snapshot.Frames.Count} frames, {snapshot.Meshes.Count} meshes, {snapshot.Textures.Count} textures, {commands / n} commands and {quads / n} quads a frame");
+            if (taken.TextureCameras > 0) Log.Warning($"frame snapshot: cameras drew into textures {taken.TextureCameras} times before recorded frames; the snapshot keeps only their pictures");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"could not write the frame snapshot {path}: {e.Message}");
+            return false;
+        }
     }
 
     static void DrawOverlay(IOverlayRenderer overlay)

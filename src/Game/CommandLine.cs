@@ -53,6 +53,12 @@ public sealed record GameOptions
     /// <summary>A developer tool's scene to open instead of the game.</summary>
     public DeveloperTool Tool { get; init; }
 
+    /// <summary>With <see cref="DeveloperTool.BenchFight"/>: how many frames of the fight are timed.</summary>
+    public int BenchFrames { get; init; }
+
+    /// <summary>With <see cref="DeveloperTool.BenchFight"/>: where the frame after the timed ones is recorded.</summary>
+    public string? BenchSnapshot { get; init; }
+
     /// <summary>The frame after which the screenshot is taken.</summary>
     public int ScreenshotFrame => Frames ?? CommandLine.DefaultScreenshotFrame;
 
@@ -73,6 +79,9 @@ public enum DeveloperTool
 
     /// <summary>Every figure, projectile, map and interface picture, a page at a time.</summary>
     Gallery,
+
+    /// <summary>Times frames of a full fight in the window and prints frames per second, then exit.</summary>
+    BenchFight,
 }
 
 /// <summary>The result of parsing: options, or the first problem found.</summary>
@@ -131,6 +140,13 @@ public static class CommandLine
                              (960 x 720 unless --width/--height say otherwise)
           --gallery          developer tool: every figure, projectile, map and interface picture, a page at
                              a time (Right/Space: next page, Left: previous)
+          --bench-fight N    developer tool: run a fight of 15 against 15 heroes in the window, time N
+                             frames after a warm-up (uncapped unless --fps says otherwise), print
+                             "bench-fight frames=N seconds=S fps=F fighting=true|false", then exit;
+                             --screenshot FILE writes the frame after the timed ones
+          --bench-snapshot FILE
+                             with --bench-fight: record what the frame after the timed ones draws
+                             (meshes, textures, draw commands) to FILE, for bench/PlainRaylib
           --help             print this text
         """;
 
@@ -205,6 +221,16 @@ public static class CommandLine
                     _ = Flag();
                     o = o with { Tool = DeveloperTool.Gallery };
                     break;
+                case "--bench-fight":
+                    o = o with { Tool = DeveloperTool.BenchFight, BenchFrames = Number(name, Value(), 1, 1_000_000, ref error) };
+                    break;
+                case "--bench-snapshot":
+                {
+                    var v = Value();
+                    if (error == null && string.IsNullOrWhiteSpace(v)) error = "--bench-snapshot needs a file";
+                    o = o with { BenchSnapshot = v };
+                    break;
+                }
                 case "--write-level-table":
                 {
                     var v = Value();
@@ -289,8 +315,11 @@ public static class CommandLine
         if (o.Headless && (o.Hidden || o.Msaa)) return Fail("--hidden and --msaa are window options: they cannot be used with --headless");
         if (o.Report != null && o.Autoplay == null) return Fail("--report writes what the bot played: it needs --autoplay");
         if (o.Autoplay != null && (o.Frames != null || o.ScreenshotPath != null)) return Fail("--autoplay ends by itself: it cannot be used with --frames or --screenshot");
-        if (new[] { "--photograph", "--animation-preview", "--gallery" }.Count(seen.Contains) > 1)
-            return Fail("--photograph, --animation-preview and --gallery open different scenes: give one of them");
+        if (new[] { "--photograph", "--animation-preview", "--gallery", "--bench-fight" }.Count(seen.Contains) > 1)
+            return Fail("--photograph, --animation-preview, --gallery and --bench-fight open different scenes: give one of them");
+        if (o.BenchSnapshot != null && o.Tool != DeveloperTool.BenchFight) return Fail("--bench-snapshot records a frame of --bench-fight: it needs --bench-fight");
+        if (o.Tool == DeveloperTool.BenchFight && o.Frames != null) return Fail("--bench-fight ends by itself: it cannot be used with --frames");
+        if (o.Tool == DeveloperTool.BenchFight && o.Fps == null) o = o with { Fps = 0 };
         if (o.Tool != DeveloperTool.None && o.Autoplay != null) return Fail($"{ToolOption(o.Tool)} opens a tool's scene: it cannot be used with --autoplay");
         if (o.Tool != DeveloperTool.None && o.Headless) return Fail($"{ToolOption(o.Tool)} needs a window: it cannot be used with --headless");
         if (o.Tool != DeveloperTool.None)
@@ -308,6 +337,7 @@ public static class CommandLine
     {
         DeveloperTool.Photograph => "--photograph",
         DeveloperTool.Gallery => "--gallery",
+        DeveloperTool.BenchFight => "--bench-fight",
         _ => "--animation-preview",
     };
 
@@ -316,6 +346,7 @@ public static class CommandLine
     {
         DeveloperTool.Photograph => (512, 512),
         DeveloperTool.Gallery => (1280, 720),
+        DeveloperTool.BenchFight => (540, 960),
         _ => (960, 720),
     };
 

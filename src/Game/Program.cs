@@ -40,6 +40,7 @@ public static class Program
         try
         {
             if (options.Autoplay != null) return RunAutoplay(options);
+            if (options.Tool == DeveloperTool.BenchFight) return RunBenchFight(options);
             return options.Headless ? RunHeadless(options) : RunWindow(options);
         }
         catch (DataFileException e)
@@ -69,8 +70,9 @@ public static class Program
     }
 
     /// <summary>A developer tool's own scene, with what its figures need and nothing of the game's services.</summary>
-    static void StartTool(World world, GameOptions options)
+    static void StartTool(RaylibApp app, GameOptions options)
     {
+        var world = app.World;
         Platform.Install(world, PlatformFor(options));
         SoundManager.Install(world, new NullAudioOutput());
         ParticleSystemUpdater.Install(world, options.Seed);
@@ -81,6 +83,16 @@ public static class Program
                 break;
             case DeveloperTool.Gallery:
                 world.LoadScene(ArtGallery.SceneName, ArtGallery.Build);
+                break;
+            case DeveloperTool.BenchFight:
+                FightBenchScene.Load(world, bench =>
+                {
+                    bench.frames = options.BenchFrames;
+                    bench.snapshotPath = options.BenchSnapshot;
+                    bench.screenshotPath = options.ScreenshotPath;
+                    bench.recordNextFrame = app.RecordNextFrame;
+                    bench.saveSnapshot = app.SaveSnapshot;
+                });
                 break;
             default:
                 world.LoadScene(ToolsAnimationPreviewScene.Name, ToolsAnimationPreviewScene.Build);
@@ -132,6 +144,20 @@ public static class Program
         }
     }
 
+    /// <summary>Like the bot, the fight benchmark keeps its files in a folder of its own unless --data-dir is given.</summary>
+    static int RunBenchFight(GameOptions options)
+    {
+        string? scratch = options.DataDir == null ? Directory.CreateTempSubdirectory("cellbrawl-bench-").FullName : null;
+        try
+        {
+            return RunWindow(options with { DataDir = options.DataDir ?? scratch });
+        }
+        finally
+        {
+            if (scratch != null) TryDelete(scratch);
+        }
+    }
+
     static void TryDelete(string folder)
     {
         try
@@ -153,7 +179,8 @@ public static class Program
             Hidden = options.Hidden,
             Msaa = options.Msaa,
             MaxFrames = options.Frames ?? 0,
-            ScreenshotPath = options.ScreenshotPath,
+            // The fight benchmark takes its picture itself, of the frame it records.
+            ScreenshotPath = options.Tool == DeveloperTool.BenchFight ? null : options.ScreenshotPath,
             ScreenshotFrame = options.ScreenshotFrame,
             Input = autoplay == null ? null : new BotInputSource(autoplay.Bot),
         });
@@ -162,7 +189,7 @@ public static class Program
             var canvas = new RaylibCanvasRenderer();
             canvas.Load();
             a.AddOverlay(canvas);
-            if (options.Tool != DeveloperTool.None) StartTool(a.World, options);
+            if (options.Tool != DeveloperTool.None) StartTool(a, options);
             else
             {
                 autoplay?.Begin();

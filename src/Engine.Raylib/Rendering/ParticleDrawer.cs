@@ -32,11 +32,16 @@ internal sealed class ParticleDrawer
         disc = LoadTextureFromImage(image);
         UnloadImage(image);
         SetTextureFilter(disc, TextureFilter.Bilinear);
+        TextureRegistry.Add(disc, TextureFilter.Bilinear);
     }
 
     public void Unload()
     {
-        if (disc.Id != 0) UnloadTexture(disc);
+        if (disc.Id != 0)
+        {
+            TextureRegistry.Remove(disc);
+            UnloadTexture(disc);
+        }
         disc = default;
     }
 
@@ -70,20 +75,13 @@ internal sealed class ParticleDrawer
             var r = right * h;
             var u = up * h;
             var (cr, cg, cb, ca) = p.Color.ToBytes();
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.SetTexture(disc.Id);
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.Color4ub(cr, cg, cb, ca);
-            Rlgl.TexCoord2f(0f, 0f);
-            Rlgl.Vertex3f(pos.X - r.X + u.X, pos.Y - r.Y + u.Y, pos.Z - r.Z + u.Z);
-            Rlgl.TexCoord2f(0f, 1f);
-            Rlgl.Vertex3f(pos.X - r.X - u.X, pos.Y - r.Y - u.Y, pos.Z - r.Z - u.Z);
-            Rlgl.TexCoord2f(1f, 1f);
-            Rlgl.Vertex3f(pos.X + r.X - u.X, pos.Y + r.Y - u.Y, pos.Z + r.Z - u.Z);
-            Rlgl.TexCoord2f(1f, 0f);
-            Rlgl.Vertex3f(pos.X + r.X + u.X, pos.Y + r.Y + u.Y, pos.Z + r.Z + u.Z);
-            Rlgl.End();
-            Rlgl.SetTexture(0);
+            DrawCalls.BeginQuads(disc.Id, 4, world: true);
+            DrawCalls.Color(cr, cg, cb, ca);
+            DrawCalls.Vertex(pos.X - r.X + u.X, pos.Y - r.Y + u.Y, pos.Z - r.Z + u.Z, 0f, 0f);
+            DrawCalls.Vertex(pos.X - r.X - u.X, pos.Y - r.Y - u.Y, pos.Z - r.Z - u.Z, 0f, 1f);
+            DrawCalls.Vertex(pos.X + r.X - u.X, pos.Y + r.Y - u.Y, pos.Z + r.Z - u.Z, 1f, 1f);
+            DrawCalls.Vertex(pos.X + r.X + u.X, pos.Y + r.Y + u.Y, pos.Z + r.Z + u.Z, 1f, 0f);
+            DrawCalls.EndQuads();
         }
     }
 }

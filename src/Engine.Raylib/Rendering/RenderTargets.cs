@@ -19,6 +19,7 @@ internal sealed class RenderTargets
         if (texture.BackendData is RenderTexture2D existing) return existing;
         var target = LoadRenderTexture(texture.Width, texture.Height);
         SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        TextureRegistry.Add(target.Texture, TextureFilter.Bilinear);
         // A new texture holds whatever the driver left there; cameras that clear depth only must start from clear.
         BeginTextureMode(target);
         ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
@@ -28,7 +29,8 @@ internal sealed class RenderTargets
         return target;
     }
 
-    public void DrawTextureCameras(SceneRenderer renderer)
+    /// <summary>Returns how many cameras it drew.</summary>
+    public int DrawTextureCameras(SceneRenderer renderer)
     {
         var cameras = Camera.All;
         order.Clear();
@@ -47,7 +49,9 @@ internal sealed class RenderTargets
             renderer.Draw(camera, premultiplied: true);
             EndTextureMode();
         }
+        int drawn = order.Count;
         order.Clear();
+        return drawn;
     }
 
     /// <summary>Unloads the targets of render textures that were garbage-collected; returns how many.</summary>
@@ -57,6 +61,7 @@ internal sealed class RenderTargets
         for (int i = created.Count - 1; i >= 0; i--)
         {
             if (created[i].Source.TryGetTarget(out _)) continue;
+            TextureRegistry.Remove(created[i].Target.Texture);
             UnloadRenderTexture(created[i].Target);
             created.RemoveAt(i);
             n++;
@@ -68,6 +73,7 @@ internal sealed class RenderTargets
     {
         foreach (var (source, target) in created)
         {
+            TextureRegistry.Remove(target.Texture);
             UnloadRenderTexture(target);
             if (source.TryGetTarget(out var t)) t.BackendData = null;
         }

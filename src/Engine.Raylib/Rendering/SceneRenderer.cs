@@ -73,13 +73,10 @@ internal sealed unsafe class SceneRenderer
         switch (camera.ClearFlags)
         {
             case CameraClear.SolidColor:
-                ClearBackground(RlConvert.ToRaylib(camera.BackgroundColor));
+                DrawCalls.Clear(RlConvert.ToRaylib(camera.BackgroundColor));
                 break;
             case CameraClear.DepthOnly:
-                // glClear honours the colour mask: this clears depth only.
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
+                DrawCalls.ClearDepth();
                 break;
         }
     }
@@ -91,53 +88,45 @@ internal sealed unsafe class SceneRenderer
     public void Draw(Camera camera, bool premultiplied)
     {
         if (!loaded) return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(RlConvert.ToRaylib(camera.ProjectionMatrix));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(RlConvert.ToRaylib(camera.ViewMatrix));
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
+        DrawCalls.Flush();
+        DrawCalls.Begin3D(RlConvert.ToRaylib(camera.ProjectionMatrix), RlConvert.ToRaylib(camera.ViewMatrix));
+        DrawCalls.DepthTest(true);
+        DrawCalls.DepthMask(true);
         if (premultiplied)
         {
             Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-            BeginBlendMode(BlendMode.CustomSeparate);
+            DrawCalls.Blend(BlendMode.CustomSeparate);
         }
         else
         {
-            BeginBlendMode(BlendMode.Alpha);
+            DrawCalls.Blend(BlendMode.Alpha);
         }
 
         var camRotation = camera.SceneObject.Rotation;
         var eye = camera.SceneObject.Position;
         SetSceneUniforms(eye);
 
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullFront);
+        DrawCalls.Cull(true);
+        DrawCalls.CullFace(CullFront);
         DrawOpaque(camera, camRotation, eye);
         DrawOutlines(camera);
-        Rlgl.SetCullFace(CullFront);
+        DrawCalls.CullFace(CullFront);
         DrawTranslucent(camera, camRotation);
 
         var right = Vector3.Transform(Vector3.UnitX, camRotation);
         var up = Vector3.Transform(Vector3.UnitY, camRotation);
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
+        DrawCalls.Cull(false);
+        DrawCalls.DepthMask(false);
         particles.Draw(camera, right, up);
         text.Draw(camera, right, up);
-        Rlgl.DrawRenderBatchActive();
+        DrawCalls.Flush();
 
-        Rlgl.EnableDepthMask();
-        Rlgl.SetCullFace(CullBack);
-        Rlgl.EnableBackfaceCulling();
-        EndBlendMode();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
+        DrawCalls.DepthMask(true);
+        DrawCalls.CullFace(CullBack);
+        DrawCalls.Cull(true);
+        DrawCalls.EndBlend();
+        DrawCalls.End3D();
+        DrawCalls.DepthTest(false);
     }
 
     void SetSceneUniforms(Vector3 eye)
@@ -155,6 +144,7 @@ internal sealed unsafe class SceneRenderer
         SetShaderValue(lit, locViewPos, eye, ShaderUniformDataType.Vec3);
         SetShaderValue(lit, locFogColor, fogColor, ShaderUniformDataType.Vec4);
         SetShaderValue(lit, locFogRange, fogRange, ShaderUniformDataType.Vec2);
+        if (DrawCalls.Recorder != null) DrawCalls.Uniforms(new Snapshots.UniformsCommand(dir, lightColor, ambient, eye, fogColor, fogRange));
     }
 
     void DrawOpaque(Camera camera, Quaternion camRotation, Vector3 eye)
@@ -178,10 +168,10 @@ internal sealed unsafe class SceneRenderer
     {
         if (translucent.Count == 0) return;
         InsertionSort.ByKey(translucent, descending: true);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
+        DrawCalls.Flush();
+        DrawCalls.DepthMask(false);
         for (int i = 0; i < translucent.Count; i++) DrawLit(translucent[i].Item, camRotation);
-        Rlgl.EnableDepthMask();
+        DrawCalls.DepthMask(true);
         translucent.Clear();
     }
 
@@ -189,8 +179,7 @@ internal sealed unsafe class SceneRenderer
     {
         var gpu = meshes.Get(r.Mesh!);
         litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RlConvert.ToRaylib(r.Color);
-        SetShaderValue(lit, locEmissive, RlConvert.Rgb(r.EmissiveColor), ShaderUniformDataType.Vec3);
-        DrawMesh(gpu, litMaterial, RlConvert.ToRaylib(ModelMatrix(r, camRotation)));
+        DrawCalls.LitMesh(gpu, litMaterial, lit, locEmissive, RlConvert.Rgb(r.EmissiveColor), RlConvert.ToRaylib(ModelMatrix(r, camRotation)));
     }
 
     static Matrix4x4 ModelMatrix(MeshRenderer r, Quaternion camRotation)
@@ -211,7 +200,7 @@ internal sealed unsafe class SceneRenderer
             if (!any)
             {
                 // Keep the inside of the grown shell: its far faces, which the mirrored view makes front-facing.
-                Rlgl.SetCullFace(CullBack);
+                DrawCalls.CullFace(CullBack);
                 any = true;
             }
             outlined.Clear();
@@ -225,9 +214,7 @@ internal sealed unsafe class SceneRenderer
                 var scale = r.SceneObject.LossyScale;
                 var half = mesh.BoundsSize * 0.5f;
                 var grow = new Vector3(Grow(half.X, scale.X, o.Width), Grow(half.Y, scale.Y, o.Width), Grow(half.Z, scale.Z, o.Width));
-                SetShaderValue(outline, locOutlineCenter, mesh.BoundsCenter, ShaderUniformDataType.Vec3);
-                SetShaderValue(outline, locOutlineScale, grow, ShaderUniformDataType.Vec3);
-                DrawMesh(meshes.Get(mesh), outlineMaterial, RlConvert.ToRaylib(r.SceneObject.LocalToWorld));
+                DrawCalls.OutlineMesh(meshes.Get(mesh), outlineMaterial, outline, locOutlineCenter, mesh.BoundsCenter, locOutlineScale, grow, RlConvert.ToRaylib(r.SceneObject.LocalToWorld));
             }
         }
         outlined.Clear();

@@ -37,6 +37,7 @@ internal sealed unsafe class TextDrawer
                 GenTextureMipmaps(ref texture);
                 font.Texture = texture;
                 SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                TextureRegistry.Add(font.Texture, TextureFilter.Trilinear);
             }
             else
             {
@@ -60,7 +61,11 @@ internal sealed unsafe class TextDrawer
 
     public void Unload()
     {
-        if (ownsFont) UnloadFont(font);
+        if (ownsFont)
+        {
+            TextureRegistry.Remove(font.Texture);
+            UnloadFont(font);
+        }
         ownsFont = false;
         loaded = false;
     }
@@ -176,20 +181,13 @@ internal sealed unsafe class TextDrawer
                 var tl = centre + right * (gx * scale) + up * ((yTop - gy) * scale);
                 var r = right * (gw * scale);
                 var d = up * (-gh * scale);
-                Rlgl.CheckRenderBatchLimit(4);
-                Rlgl.SetTexture(font.Texture.Id);
-                Rlgl.Begin(DrawMode.Quads);
-                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-                Rlgl.TexCoord2f(u0, v0);
-                Rlgl.Vertex3f(tl.X, tl.Y, tl.Z);
-                Rlgl.TexCoord2f(u0, v1);
-                Rlgl.Vertex3f(tl.X + d.X, tl.Y + d.Y, tl.Z + d.Z);
-                Rlgl.TexCoord2f(u1, v1);
-                Rlgl.Vertex3f(tl.X + d.X + r.X, tl.Y + d.Y + r.Y, tl.Z + d.Z + r.Z);
-                Rlgl.TexCoord2f(u1, v0);
-                Rlgl.Vertex3f(tl.X + r.X, tl.Y + r.Y, tl.Z + r.Z);
-                Rlgl.End();
-                Rlgl.SetTexture(0);
+                DrawCalls.BeginQuads(font.Texture.Id, 4, world: true);
+                DrawCalls.Color(color.R, color.G, color.B, color.A);
+                DrawCalls.Vertex(tl.X, tl.Y, tl.Z, u0, v0);
+                DrawCalls.Vertex(tl.X + d.X, tl.Y + d.Y, tl.Z + d.Z, u0, v1);
+                DrawCalls.Vertex(tl.X + d.X + r.X, tl.Y + d.Y + r.Y, tl.Z + d.Z + r.Z, u1, v1);
+                DrawCalls.Vertex(tl.X + r.X, tl.Y + r.Y, tl.Z + r.Z, u1, v0);
+                DrawCalls.EndQuads();
             }
             x += Advance(gi);
         }

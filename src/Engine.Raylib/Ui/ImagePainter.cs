@@ -33,9 +33,9 @@ internal sealed class ImagePainter
         {
             if (sprite.Premultiplied)
             {
-                Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+                DrawCalls.Blend(BlendMode.AlphaPremultiply);
                 batch.Quad(texture.Id, rect, sprite.Kind == SpriteKind.RenderTexture ? Uv.Flipped : Uv.Full, Premultiply(color));
-                Raylib_cs.Raylib.EndBlendMode();
+                DrawCalls.EndBlend();
             }
             else
             {

@@ -38,9 +38,9 @@ public sealed class RaylibCanvasRenderer : IOverlayRenderer
         var layout = World.Current?.GetSystem<UiLayout>();
         if (layout == null) return;
         Load();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthTest();
+        DrawCalls.Flush();
+        DrawCalls.Cull(false);
+        DrawCalls.DepthTest(false);
 
         var camera = Camera.Main;
         if (camera != null) DrawBillboards(layout.WorldCanvasList, camera);
@@ -48,9 +48,9 @@ public sealed class RaylibCanvasRenderer : IOverlayRenderer
         var screenCanvases = layout.ScreenCanvasList;
         for (int i = 0; i < screenCanvases.Count; i++) DrawCanvas(screenCanvases[i], toScreen);
 
-        Rlgl.DrawRenderBatchActive();
+        DrawCalls.Flush();
         Rlgl.SetTexture(0);
-        Rlgl.EnableBackfaceCulling();
+        DrawCalls.Cull(true);
     }
 
     void DrawBillboards(List<Canvas> canvases, Camera camera)

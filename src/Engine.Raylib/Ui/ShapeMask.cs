@@ -35,6 +35,7 @@ internal sealed unsafe class ShapeMask
         Raylib_cs.Raylib.GenTextureMipmaps(ref tex);
         Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib_cs.Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        TextureRegistry.Add(tex, TextureFilter.Trilinear);
         return new ShapeMask(tex);
     }
 
@@ -59,7 +60,11 @@ internal sealed unsafe class ShapeMask
 
     public void Unload()
     {
-        if (texture.Id != 0) Raylib_cs.Raylib.UnloadTexture(texture);
+        if (texture.Id != 0)
+        {
+            TextureRegistry.Remove(texture);
+            Raylib_cs.Raylib.UnloadTexture(texture);
+        }
         texture = default;
     }
 }

@@ -35,7 +35,11 @@ internal sealed unsafe class SpriteTextures
 
     Texture2D Upload(Sprite sprite)
     {
-        if (sprite.BackendData is Texture2D old) Raylib_cs.Raylib.UnloadTexture(old);
+        if (sprite.BackendData is Texture2D old)
+        {
+            TextureRegistry.Remove(old);
+            Raylib_cs.Raylib.UnloadTexture(old);
+        }
         else uploaded.Add(sprite);
         var pixels = sprite.Pixels!;
         Texture2D tex;
@@ -53,6 +57,7 @@ internal sealed unsafe class SpriteTextures
             Raylib_cs.Raylib.GenTextureMipmaps(ref tex);
             Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
             Raylib_cs.Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+            TextureRegistry.Add(tex, TextureFilter.Trilinear);
         }
         sprite.BackendData = tex;
         sprite.BackendVersion = sprite.Version;
@@ -63,7 +68,11 @@ internal sealed unsafe class SpriteTextures
     {
         foreach (var s in uploaded)
         {
-            if (s.BackendData is Texture2D t && t.Id != 0) Raylib_cs.Raylib.UnloadTexture(t);
+            if (s.BackendData is Texture2D t && t.Id != 0)
+            {
+                TextureRegistry.Remove(t);
+                Raylib_cs.Raylib.UnloadTexture(t);
+            }
             s.BackendData = null;
             s.BackendVersion = -1;
         }

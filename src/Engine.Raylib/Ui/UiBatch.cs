@@ -47,13 +47,13 @@ internal sealed class UiBatch
         var (cr, cg, cb, ca) = color.ToBytes();
         if (clipPieces < 0)
         {
-            Begin(texture, 4);
-            Rlgl.Color4ub(cr, cg, cb, ca);
+            DrawCalls.BeginQuads(texture, 4, world: false);
+            DrawCalls.Color(cr, cg, cb, ca);
             Vertex(r.X, r.YMax, uv.U0, uv.V0);
             Vertex(r.X, r.Y, uv.U0, uv.V1);
             Vertex(r.XMax, r.Y, uv.U1, uv.V1);
             Vertex(r.XMax, r.YMax, uv.U1, uv.V0);
-            Rlgl.End();
+            DrawCalls.EndQuads();
             return;
         }
         for (int p = 0; p < clipPieces; p++)
@@ -62,8 +62,8 @@ internal sealed class UiBatch
             int n = FillGeometry.ClipToRect(piece, r, scratch);
             if (n < 3) continue;
             // A convex polygon as a fan of quads (v0, vi, vi+1, vi+2); an odd triangle repeats its last vertex.
-            Begin(texture, 4 * (n - 1) / 2);
-            Rlgl.Color4ub(cr, cg, cb, ca);
+            DrawCalls.BeginQuads(texture, 4 * (n - 1) / 2, world: false);
+            DrawCalls.Color(cr, cg, cb, ca);
             for (int i = 1; i < n - 1; i += 2)
             {
                 MappedVertex(scratch[0], r, uv);
@@ -71,18 +71,8 @@ internal sealed class UiBatch
                 MappedVertex(scratch[i + 1], r, uv);
                 MappedVertex(scratch[Math.Min(i + 2, n - 1)], r, uv);
             }
-            Rlgl.End();
+            DrawCalls.EndQuads();
         }
-    }
-
-    // raylib starts a new batch entry on a texture or mode change, and a mode change forgets the texture:
-    // naming the texture on both sides of Begin keeps it whatever was drawn before.
-    static void Begin(uint texture, int vertices)
-    {
-        Rlgl.CheckRenderBatchLimit(vertices);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(texture);
     }
 
     void MappedVertex(Vector2 p, Rect r, Uv uv)
@@ -94,7 +84,6 @@ internal sealed class UiBatch
     void Vertex(float x, float y, float u, float v)
     {
         var s = Vector2.Transform(new Vector2(x, y), toScreen);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(s.X, s.Y);
+        DrawCalls.Vertex(s.X, s.Y, u, v);
     }
 }

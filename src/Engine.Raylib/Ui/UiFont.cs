@@ -53,6 +53,7 @@ internal sealed unsafe class UiFont : ITextMeasurer
             if (font.Texture.Id == 0 || font.GlyphCount == 0) throw new InvalidDataException("raylib could not read it as a TrueType font");
             Raylib_cs.Raylib.GenTextureMipmaps(ref font.Texture);
             Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            TextureRegistry.Add(font.Texture, TextureFilter.Trilinear);
             return new UiFont(font, BoxPerEmOf(bytes), true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
@@ -88,7 +89,11 @@ internal sealed unsafe class UiFont : ITextMeasurer
 
     public void Unload()
     {
-        if (owned && font.Texture.Id != 0) Raylib_cs.Raylib.UnloadFont(font);
+        if (owned && font.Texture.Id != 0)
+        {
+            TextureRegistry.Remove(font.Texture);
+            Raylib_cs.Raylib.UnloadFont(font);
+        }
         font = default;
     }
 

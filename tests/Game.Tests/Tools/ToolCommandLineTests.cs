@@ -10,6 +10,7 @@ public sealed class ToolCommandLineTests
         { "preview's own window", ["--animation-preview"], DeveloperTool.AnimationPreview, 960, 720 },
         { "preview with only a width", ["--animation-preview", "--width", "1280"], DeveloperTool.AnimationPreview, 1280, 720 },
         { "gallery's wide window", ["--gallery"], DeveloperTool.Gallery, 1280, 720 },
+        { "fight benchmark in the game's window", ["--bench-fight", "600"], DeveloperTool.BenchFight, 540, 960 },
         { "no tool", [], DeveloperTool.None, 540, 960 },
     };
 
@@ -29,6 +30,14 @@ public sealed class ToolCommandLineTests
     [InlineData("give one of them", "--gallery", "--photograph")]
     [InlineData("--gallery needs a window", "--gallery", "--headless")]
     [InlineData("--photograph takes no value", "--photograph=yes")]
+    [InlineData("--bench-fight needs a window", "--bench-fight", "60", "--headless")]
+    [InlineData("give one of them", "--bench-fight", "60", "--gallery")]
+    [InlineData("--bench-fight must be from 1", "--bench-fight=0")]
+    [InlineData("--bench-fight needs a value", "--bench-fight", "--hidden")]
+    [InlineData("--bench-fight ends by itself", "--bench-fight", "60", "--frames", "10")]
+    [InlineData("--bench-fight opens a tool's scene", "--bench-fight", "60", "--autoplay", "2")]
+    [InlineData("it needs --bench-fight", "--bench-snapshot", "frame.snap")]
+    [InlineData("--bench-snapshot needs a file", "--bench-fight", "60", "--bench-snapshot=")]
     public void Tool_options_that_cannot_work_name_the_problem(string expected, params string[] args)
     {
         var parsed = CommandLine.Parse(args);
@@ -36,10 +45,29 @@ public sealed class ToolCommandLineTests
         Assert.Contains(expected, parsed.Error);
     }
 
+    public static TheoryData<string, string[], int, int?, string?, string?> Bench => new()
+    {
+        { "uncapped unless told", ["--bench-fight", "600"], 600, 0, null, null },
+        { "a frame rate kept", ["--bench-fight=90", "--fps", "60"], 90, 60, null, null },
+        { "recorded, with its picture", ["--bench-fight", "30", "--bench-snapshot", "out/fight.snap", "--screenshot", "out/fight.png"], 30, 0, "out/fight.snap", "out/fight.png" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bench))]
+    public void The_fight_benchmark_takes_its_frames_rate_and_files(string name, string[] args, int frames, int? fps, string? snapshot, string? screenshot)
+    {
+        var parsed = CommandLine.Parse(args);
+        Assert.True(parsed.Ok, $"{name}: {parsed.Error}");
+        var o = parsed.Options!;
+        Assert.Equal((frames, fps, snapshot, screenshot), (o.BenchFrames, o.Fps, o.BenchSnapshot, o.ScreenshotPath));
+    }
+
     [Fact]
     public void The_usage_lists_the_tools()
     {
         Assert.Contains("--photograph", CommandLine.Usage);
         Assert.Contains("--animation-preview", CommandLine.Usage);
+        Assert.Contains("--bench-fight", CommandLine.Usage);
+        Assert.Contains("--bench-snapshot", CommandLine.Usage);
     }
 }
