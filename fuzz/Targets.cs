@@ -97,7 +97,8 @@ public static class Targets
         {
             if (!Enum.IsDefined(u.type)) throw new InvalidDataException($"a hero of unknown kind {(int)u.type}");
             _ = u.type == MonsterType.Melee ? MeleeDataSheet.Get(u.level).hp : RangedDataSheet.Get(u.level).hp;
-            if (!Cell.InMyRange(u.xzPos) || !cells.Add(u.xzPos)) throw new InvalidDataException($"no place for a hero on {u.xzPos}");
+            // A hero saved off the player's half is the level build's to place; two on one cell of it never are.
+            if (Cell.InMyRange(u.xzPos) && !cells.Add(u.xzPos)) throw new InvalidDataException($"two heroes on {u.xzPos}");
         }
         foreach (var type in new[] { MonsterType.Melee, MonsterType.Ranged })
         {
