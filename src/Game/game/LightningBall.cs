@@ -22,7 +22,7 @@ public class LightningBall : StraightBullet
             .Append(Tween.Scale(SceneObject, 1f, 0.3f))
             .Append(Tween.MoveAtSpeed(SceneObject, start + 10f * d, speed))
             .SetTarget(SceneObject)
-            .OnComplete(DestroySelf);
+            .OnComplete(EndFlightCallback);
     }
 
     protected override bool Absorbs(Monster unit) => true;
