@@ -22,7 +22,7 @@ public abstract class Bullet : Component, IPoolable
     /// <summary>The side it may hit: true for enemies, false for heroes.</summary>
     public bool targetIsEnemy;
 
-    /// <summary>The flight under way; ended with the shot, so a reused shot never carries the last one's.</summary>
+    /// <summary>The flight: ended with the shot, restarted by the next launch of the same shot object.</summary>
     protected Tween? flight;
 
     ObjectPool? pool;
@@ -67,8 +67,8 @@ public abstract class Bullet : Component, IPoolable
     void IPoolable.OnDespawned()
     {
         spent = true;
+        // Kept, to be restarted by the next launch.
         flight?.Kill();
-        flight = null;
         startTarget = null;
         damage = 0;
         pool = null;

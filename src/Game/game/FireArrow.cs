@@ -16,8 +16,6 @@ public class FireArrow : Bullet
     public Gradient[] colorByLevel = [];
 
     Vector3 start, end;
-    Action<float>? fly;
-    Action? land;
 
     public override void Launch(int level, Monster startTarget, int damage, bool targetIsEnemy)
     {
@@ -32,7 +30,15 @@ public class FireArrow : Bullet
         end = new Vector3(t.X, targetPosY, t.Z);
         start = new Vector3(p.X, 0f, p.Z);
         float time = Vector3.Distance(end, start) / speed;
-        flight = Tween.Float(0f, 1f, time, fly ??= Fly).SetEase(Ease.Linear).SetTarget(SceneObject).OnComplete(land ??= Land);
+        if (flight is ValueTween<float> again)
+        {
+            again.Restart();
+            again.SetDuration(time);
+        }
+        else
+        {
+            flight = Tween.Float(0f, 1f, time, Fly).SetEase(Ease.Linear).SetTarget(SceneObject).OnComplete(Land);
+        }
     }
 
     void Fly(float t)

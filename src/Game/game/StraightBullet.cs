@@ -17,7 +17,18 @@ public abstract class StraightBullet : Bullet
         return length < 0.00001f ? Vector3.Zero : d / length;
     }
 
-    protected void FlyTo(Vector3 end) => flight = Tween.MoveAtSpeed(SceneObject, end, speed).OnComplete(EndFlightCallback);
+    protected void FlyTo(Vector3 end)
+    {
+        if (flight is ValueTween<Vector3> move)
+        {
+            move.Restart();
+            move.SetEndValue(end).SetSpeed(speed);
+        }
+        else
+        {
+            flight = Tween.MoveAtSpeed(SceneObject, end, speed).OnComplete(EndFlightCallback);
+        }
+    }
 
     /// <summary>Whether a touched unit uses the projectile up; straight flyers pass through the dead.</summary>
     protected virtual bool Absorbs(Monster unit) => unit.Hp > 0;

@@ -24,6 +24,8 @@ public class LongHandMonsterActionController : SuperHeroActionController
     public HeroActionType actionType;
 
     ValueTween<Vector3>? moveHandTween;
+
+    static readonly WaitForSeconds thrustWait = Wait.Seconds(ATTACK_ANIM_TIME);
     Vector3 handStartLocalPos, armStartLocalPos;
     Action? updateArm;
 
@@ -64,7 +66,6 @@ public class LongHandMonsterActionController : SuperHeroActionController
 
     IEnumerator AttackRoutine()
     {
-        var wait = Wait.Seconds(ATTACK_ANIM_TIME);
         // An attack already under way carries on; a second order never starts a second thrust.
         if (moveHandTween is { IsRunning: true }) yield break;
         if (monster!.IsEnemy) Logger.Log("Call Attack");
@@ -72,14 +73,23 @@ public class LongHandMonsterActionController : SuperHeroActionController
         {
             float z = hand.Parent != null ? hand.Parent.InverseTransformPoint(monster.target!.Position).Z : monster.target!.Position.Z;
             hand.LocalPosition = handStartLocalPos;
-            moveHandTween = Tween.LocalMove(hand, new Vector3(0f, 0f, z + 0.5f), ATTACK_ANIM_TIME)
-                .SetLoops(2, LoopType.Yoyo)
-                .OnUpdate(updateArm ??= UpdateArm);
+            var reach = new Vector3(0f, 0f, z + 0.5f);
+            if (moveHandTween != null && moveHandTween.Target == hand)
+            {
+                moveHandTween.Restart();
+                moveHandTween.SetEndValue(reach);
+            }
+            else
+            {
+                moveHandTween = Tween.LocalMove(hand, reach, ATTACK_ANIM_TIME)
+                    .SetLoops(2, LoopType.Yoyo)
+                    .OnUpdate(updateArm ??= UpdateArm);
+            }
             if (handCollider != null) handCollider.Enabled = true;
-            yield return wait;
+            yield return thrustWait;
             if (handCollider != null) handCollider.Enabled = false;
             yield return moveHandTween;
-            yield return wait;
+            yield return thrustWait;
         }
     }
 
