@@ -64,6 +64,9 @@ public sealed class RoutineHandle : IAwaitable
 
     internal RoutineHandle(Routine? routine) => this.routine = routine;
 
+    /// <summary>A handle that is already done, for waits whose routine has gone back to the pool.</summary>
+    internal static readonly RoutineHandle Done = new(null);
+
     public bool IsRunning => routine is { Finished: false };
 
     public bool IsDone => !IsRunning;
@@ -84,9 +87,12 @@ internal enum WaitKind
 
 internal sealed class Routine
 {
-    public readonly Component Host;
-    public readonly IEnumerator Body;
+    public Component Host;
+    public IEnumerator Body;
     public readonly RoutineHandle Handle;
+
+    // Made for a yielded routine: nobody outside holds its handle, so the scheduler reuses it once it is dropped.
+    public bool Nested;
     public Routine? Parent, Child;
     public bool Finished, Stepping;
     public WaitKind Kind;
@@ -101,6 +107,20 @@ internal sealed class Routine
         Host = host;
         Body = body;
         Handle = new RoutineHandle(this);
+    }
+
+    public void Reuse(Component host, IEnumerator body)
+    {
+        Host = host;
+        Body = body;
+        Parent = Child = null;
+        Finished = Stepping = false;
+        Kind = WaitKind.Frame;
+        WaitStart = WaitSeconds = 0;
+        WaitFrame = 0;
+        WaitFixedStep = 0;
+        Condition = null;
+        Awaited = null;
     }
 
     public void Kill()
@@ -128,6 +148,7 @@ public sealed class RoutineScheduler
 {
     readonly World world;
     readonly List<Routine> active = new();
+    readonly Stack<Routine> spare = new();
     long fixedStepCount;
 
     internal RoutineScheduler(World world) => this.world = world;
@@ -227,7 +248,8 @@ public sealed class RoutineScheduler
                 return true;
             case IEnumerator nested:
             {
-                var child = new Routine(r.Host, nested) { Parent = r };
+                var child = NestedRoutine(r.Host, nested);
+                child.Parent = r;
                 (r.Host.routines ??= new List<Routine>()).Add(child);
                 active.Add(child);
                 r.Kind = WaitKind.Awaitable;
@@ -251,6 +273,13 @@ public sealed class RoutineScheduler
         }
     }
 
+    Routine NestedRoutine(Component host, IEnumerator body)
+    {
+        if (!spare.TryPop(out var r)) return new Routine(host, body) { Nested = true };
+        r.Reuse(host, body);
+        return r;
+    }
+
     void Finish(Routine r)
     {
         r.Kill();
@@ -259,6 +288,8 @@ public sealed class RoutineScheduler
         if (parent != null && parent.Child == r)
         {
             parent.Child = null;
+            // The finished routine will be reused; its handle must not stand for this wait any more.
+            if (parent.Awaited == r.Handle) parent.Awaited = RoutineHandle.Done;
             if (!parent.Finished && !parent.Stepping && !parent.Host.IsDestroyed) Step(parent);
         }
     }
@@ -326,7 +357,24 @@ public sealed class RoutineScheduler
             Step(r);
         }
         // Handles may have stopped routines since the last pass.
-        active.RemoveAll(static r => r.Finished);
+        int kept = 0;
+        for (int i = 0; i < active.Count; i++)
+        {
+            var r = active[i];
+            if (!r.Finished) active[kept++] = r;
+            else if (r.Nested) Recycle(r);
+        }
+        active.RemoveRange(kept, active.Count - kept);
+    }
+
+    void Recycle(Routine r)
+    {
+        r.Parent = r.Child = null;
+        r.Condition = null;
+        r.Awaited = null;
+        r.Body = null!;
+        r.Host = null!;
+        spare.Push(r);
     }
 
     internal void Clear()

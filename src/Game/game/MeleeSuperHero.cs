@@ -1,4 +1,5 @@
 using System.Collections;
+using Cellbrawl.Engine;
 
 namespace Cellbrawl;
 
@@ -10,13 +11,27 @@ public class MeleeSuperHero : Monster
 
     public override MonsterType Type => MonsterType.Melee;
 
-    protected override IEnumerator MoveAndAttack()
+    ReusableRoutine? pattern;
+
+    protected override IEnumerator MoveAndAttack() => (pattern ??= new ReusableRoutine(PatternStep)).Restart();
+
+    bool PatternStep(int step, out object? wait)
     {
-        AC?.Move(speed);
-        isMoving = true;
-        yield return MoveToTarget();
-        isMoving = false;
-        yield return AttackWhileTargetLives();
+        wait = null;
+        switch (step)
+        {
+            case 0:
+                AC?.Move(speed);
+                isMoving = true;
+                wait = MoveToTarget();
+                return true;
+            case 1:
+                isMoving = false;
+                wait = AttackWhileTargetLives();
+                return true;
+            default:
+                return false;
+        }
     }
 
     protected override void OnNormalAttack() => target?.TakeDamage(Damage);
