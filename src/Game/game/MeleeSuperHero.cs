@@ -11,9 +11,11 @@ public class MeleeSuperHero : Monster
 
     public override MonsterType Type => MonsterType.Melee;
 
-    ReusableRoutine? pattern;
+    readonly ReusableRoutine pattern;
 
-    protected override IEnumerator MoveAndAttack() => (pattern ??= new ReusableRoutine(PatternStep)).Restart();
+    public MeleeSuperHero() => pattern = new ReusableRoutine(PatternStep);
+
+    protected override IEnumerator MoveAndAttack() => pattern.Restart();
 
     bool PatternStep(int step, out object? wait)
     {

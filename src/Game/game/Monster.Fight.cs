@@ -66,10 +66,18 @@ public abstract partial class Monster
 
     public static float CalDistance(Component t1, Component t2) => Vector3.Distance(t1.Position, t2.Position);
 
-    ReusableRoutine? walk, meleePattern, attackWhileTargetLives;
+    // Made with the unit, so a fight only restarts them.
+    readonly ReusableRoutine walk, meleePattern, attackWhileTargetLives;
+
+    protected Monster()
+    {
+        walk = new ReusableRoutine(WalkStep);
+        meleePattern = new ReusableRoutine(MeleeStep);
+        attackWhileTargetLives = new ReusableRoutine(AttackStep);
+    }
 
     /// <summary>Walks straight at the target in physics steps until it is within <see cref="attackRange"/> or dead.</summary>
-    protected IEnumerator MoveToTarget() => (walk ??= new ReusableRoutine(WalkStep)).Restart();
+    protected IEnumerator MoveToTarget() => walk.Restart();
 
     bool WalkStep(int step, out object? wait)
     {
@@ -86,7 +94,7 @@ public abstract partial class Monster
     }
 
     /// <summary>The melee pattern: walk up, then attack until the target dies.</summary>
-    protected IEnumerator MeleeMoveAndAttack() => (meleePattern ??= new ReusableRoutine(MeleeStep)).Restart();
+    protected IEnumerator MeleeMoveAndAttack() => meleePattern.Restart();
 
     bool MeleeStep(int step, out object? wait)
     {
@@ -106,7 +114,7 @@ public abstract partial class Monster
     }
 
     /// <summary>The ranged pattern, and the end of the melee one: order the attack once, then keep facing the target.</summary>
-    protected IEnumerator AttackWhileTargetLives() => (attackWhileTargetLives ??= new ReusableRoutine(AttackStep)).Restart();
+    protected IEnumerator AttackWhileTargetLives() => attackWhileTargetLives.Restart();
 
     bool AttackStep(int step, out object? wait)
     {
