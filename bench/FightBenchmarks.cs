@@ -11,7 +11,8 @@ namespace Cellbrawl.Bench;
 /// allocates is what the fight itself allocates per frame.
 /// </summary>
 [MemoryDiagnoser]
-[ShortRunJob]
+// Enough warm-up for the fight's code to reach its final compilation tier: a short run measures half-compiled code.
+[SimpleJob(launchCount: 1, warmupCount: 12, iterationCount: 15)]
 public class FightBenchmarks
 {
     const int FramesPerIteration = 240;
