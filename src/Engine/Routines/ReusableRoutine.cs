@@ -8,7 +8,7 @@ namespace Cellbrawl.Engine;
 /// <see cref="Restart"/>; it returns false to end, or true with what to wait for. One instance runs one routine
 /// at a time, so its owner restarts it only once the previous run has ended or was stopped.
 /// </summary>
-public sealed class ReusableRoutine : IEnumerator
+public sealed class ReusableRoutine : IEnumerator, IDisposable
 {
     public delegate bool StepFunction(int step, out object? wait);
 
@@ -18,11 +18,15 @@ public sealed class ReusableRoutine : IEnumerator
 
     public ReusableRoutine(StepFunction step) => this.step = step ?? throw new ArgumentNullException(nameof(step));
 
+    /// <summary>Restarted and neither ended nor stopped since: an owner with several runs at once picks a body that is not.</summary>
+    public bool IsRunning { get; private set; }
+
     /// <summary>Back to the first step; returns itself, ready to be yielded or started.</summary>
     public ReusableRoutine Restart()
     {
         taken = 0;
         current = null;
+        IsRunning = true;
         return this;
     }
 
@@ -30,8 +34,12 @@ public sealed class ReusableRoutine : IEnumerator
     {
         if (step(taken++, out current)) return true;
         current = null;
+        IsRunning = false;
         return false;
     }
+
+    /// <summary>The routine running it was stopped.</summary>
+    public void Dispose() => IsRunning = false;
 
     public object? Current => current;
 

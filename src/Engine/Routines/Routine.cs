@@ -91,9 +91,13 @@ internal sealed class Routine
     public IEnumerator Body;
     public readonly RoutineHandle Handle;
 
-    // Made for a yielded routine: nobody outside holds its handle, so the scheduler reuses it once it is dropped.
+    // Nobody outside holds its handle (a yielded routine, or one started without one): reused once it is dropped.
     public bool Nested;
     public Routine? Parent, Child;
+
+    // Neighbours among the routines of the same host.
+    Routine? previousOnHost, nextOnHost;
+    bool onHost;
     public bool Finished, Stepping;
     public WaitKind Kind;
     public double WaitStart, WaitSeconds;
@@ -107,6 +111,26 @@ internal sealed class Routine
         Host = host;
         Body = body;
         Handle = new RoutineHandle(this);
+    }
+
+    public void JoinHost()
+    {
+        if (onHost) return;
+        onHost = true;
+        previousOnHost = Host.lastRoutine;
+        nextOnHost = null;
+        if (previousOnHost != null) previousOnHost.nextOnHost = this;
+        Host.lastRoutine = this;
+    }
+
+    public void LeaveHost()
+    {
+        if (!onHost) return;
+        onHost = false;
+        if (previousOnHost != null) previousOnHost.nextOnHost = nextOnHost;
+        if (nextOnHost != null) nextOnHost.previousOnHost = previousOnHost;
+        else Host.lastRoutine = previousOnHost;
+        previousOnHost = nextOnHost = null;
     }
 
     public void Reuse(Component host, IEnumerator body)
@@ -127,7 +151,7 @@ internal sealed class Routine
     {
         if (Finished) return;
         Finished = true;
-        Host.routines?.Remove(this);
+        LeaveHost();
         Child?.Kill();
         if (Body is IDisposable d)
         {
@@ -164,15 +188,15 @@ public sealed class RoutineScheduler
         return n;
     }
 
-    internal RoutineHandle Start(Component host, IEnumerator body)
+    internal RoutineHandle Start(Component host, IEnumerator body, bool handleKept)
     {
         if (host.IsDestroyed || !host.SceneObject.ActiveInHierarchy)
         {
             Log.Warning($"routine not started: {host} is {(host.IsDestroyed ? "destroyed" : "inactive")}");
             return new RoutineHandle(null);
         }
-        var r = new Routine(host, body);
-        (host.routines ??= new List<Routine>()).Add(r);
+        var r = handleKept ? new Routine(host, body) : Reusable(host, body);
+        r.JoinHost();
         active.Add(r);
         Step(r);
         return r.Handle;
@@ -248,9 +272,9 @@ public sealed class RoutineScheduler
                 return true;
             case IEnumerator nested:
             {
-                var child = NestedRoutine(r.Host, nested);
+                var child = Reusable(r.Host, nested);
                 child.Parent = r;
-                (r.Host.routines ??= new List<Routine>()).Add(child);
+                child.JoinHost();
                 active.Add(child);
                 r.Kind = WaitKind.Awaitable;
                 r.Awaited = child.Handle;
@@ -273,7 +297,7 @@ public sealed class RoutineScheduler
         }
     }
 
-    Routine NestedRoutine(Component host, IEnumerator body)
+    Routine Reusable(Component host, IEnumerator body)
     {
         if (!spare.TryPop(out var r)) return new Routine(host, body) { Nested = true };
         r.Reuse(host, body);

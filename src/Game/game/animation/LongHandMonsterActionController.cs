@@ -29,14 +29,29 @@ public class LongHandMonsterActionController : SuperHeroActionController
     Vector3 handStartLocalPos, armStartLocalPos;
     Action? updateArm;
 
-    /// <summary>The hand's running thrust, if any.</summary>
+    /// <summary>The hand's thrust: made once and replayed at every thrust, running only during one.</summary>
     public Tween? MoveHandTween => moveHandTween;
+
+    // A thrust's routine; a second one runs only when an order comes while the first still waits out its last pause.
+    readonly List<ReusableRoutine> thrusts = new();
 
     protected override void Start()
     {
         if (hand != null) handStartLocalPos = hand.LocalPosition;
         if (arm != null) armStartLocalPos = arm.LocalPosition;
+        if (thrusts.Count == 0) thrusts.Add(new ReusableRoutine(ThrustStep));
+        // Made once with the arm and replayed at every thrust, so a fight makes no tweens of its own.
+        if (hand != null && moveHandTween == null)
+        {
+            moveHandTween = Thrust(hand, handStartLocalPos);
+            moveHandTween.Kill();
+        }
     }
+
+    ValueTween<Vector3> Thrust(SceneObject hand, Vector3 reach) =>
+        Tween.LocalMove(hand, reach, ATTACK_ANIM_TIME)
+            .SetLoops(2, LoopType.Yoyo)
+            .OnUpdate(updateArm ??= UpdateArm);
 
     public override void Move(float speed)
     {
@@ -49,7 +64,7 @@ public class LongHandMonsterActionController : SuperHeroActionController
         base.Attack();
         actionType = HeroActionType.Attack;
         if (monster != null) handBullet?.Init(monster.Damage, !monster.IsEnemy);
-        StartRoutine(AttackRoutine());
+        RunRoutine(IdleThrust().Restart());
     }
 
     public override void Die()
@@ -64,32 +79,51 @@ public class LongHandMonsterActionController : SuperHeroActionController
         actionType = HeroActionType.Victory;
     }
 
-    IEnumerator AttackRoutine()
+    ReusableRoutine IdleThrust()
     {
-        // An attack already under way carries on; a second order never starts a second thrust.
-        if (moveHandTween is { IsRunning: true }) yield break;
-        if (monster!.IsEnemy) Logger.Log("Call Attack");
-        while (monster.TargetOK && actionType == HeroActionType.Attack && hand != null)
+        for (int i = 0; i < thrusts.Count; i++)
+            if (!thrusts[i].IsRunning) return thrusts[i];
+        var body = new ReusableRoutine(ThrustStep);
+        thrusts.Add(body);
+        return body;
+    }
+
+    // Step 0 decides whether to thrust at all; then each thrust is three waits: out with the hand live, back, a pause.
+    bool ThrustStep(int step, out object? wait)
+    {
+        wait = null;
+        if (step == 0)
         {
-            float z = hand.Parent != null ? hand.Parent.InverseTransformPoint(monster.target!.Position).Z : monster.target!.Position.Z;
-            hand.LocalPosition = handStartLocalPos;
-            var reach = new Vector3(0f, 0f, z + 0.5f);
-            if (moveHandTween != null && moveHandTween.Target == hand)
-            {
-                moveHandTween.Restart();
-                moveHandTween.SetEndValue(reach);
-            }
-            else
-            {
-                moveHandTween = Tween.LocalMove(hand, reach, ATTACK_ANIM_TIME)
-                    .SetLoops(2, LoopType.Yoyo)
-                    .OnUpdate(updateArm ??= UpdateArm);
-            }
-            if (handCollider != null) handCollider.Enabled = true;
-            yield return thrustWait;
-            if (handCollider != null) handCollider.Enabled = false;
-            yield return moveHandTween;
-            yield return thrustWait;
+            // An attack already under way carries on; a second order never starts a second thrust.
+            if (moveHandTween is { IsRunning: true }) return false;
+            if (monster!.IsEnemy) Logger.Log("Call Attack");
+        }
+        switch (step % 3)
+        {
+            case 0:
+                if (!(monster!.TargetOK && actionType == HeroActionType.Attack && hand != null)) return false;
+                float z = hand.Parent != null ? hand.Parent.InverseTransformPoint(monster.target!.Position).Z : monster.target!.Position.Z;
+                hand.LocalPosition = handStartLocalPos;
+                var reach = new Vector3(0f, 0f, z + 0.5f);
+                if (moveHandTween != null && moveHandTween.Target == hand)
+                {
+                    moveHandTween.Restart();
+                    moveHandTween.SetEndValue(reach);
+                }
+                else
+                {
+                    moveHandTween = Thrust(hand, reach);
+                }
+                if (handCollider != null) handCollider.Enabled = true;
+                wait = thrustWait;
+                return true;
+            case 1:
+                if (handCollider != null) handCollider.Enabled = false;
+                wait = moveHandTween;
+                return true;
+            default:
+                wait = thrustWait;
+                return true;
         }
     }
 
