@@ -26,25 +26,46 @@ public class LongHandMonsterActionController : SuperHeroActionController
     ValueTween<Vector3>? moveHandTween;
 
     static readonly WaitForSeconds thrustWait = Wait.Seconds(ATTACK_ANIM_TIME);
+
+    // The developer line of every enemy thrust order, wrapped once instead of at each order.
+    static readonly string callAttackLine = Logger.Wrap("Call Attack", Logger.defaultColor);
+
+    // Thrust loops made once; enough of them that a fight need not make more (see ThrustLoop).
+    const int PreparedLoops = 3;
+
     Vector3 handStartLocalPos, armStartLocalPos;
     Action? updateArm;
+    readonly List<ThrustLoop> loops = new();
 
-    /// <summary>The hand's thrust: made once and replayed at every thrust, running only during one.</summary>
+    /// <summary>The hand's latest thrust, if any.</summary>
     public Tween? MoveHandTween => moveHandTween;
 
-    // A thrust's routine; a second one runs only when an order comes while the first still waits out its last pause.
-    readonly List<ReusableRoutine> thrusts = new();
+    /// <summary>
+    /// One run of thrusts and the tween it replays. An order that comes while an earlier run waits out a pause
+    /// starts another run beside it, and both go on while the target lives, each with its own tween.
+    /// </summary>
+    sealed class ThrustLoop
+    {
+        public readonly ReusableRoutine Routine;
+        public ValueTween<Vector3>? Tween;
+
+        public ThrustLoop(LongHandMonsterActionController owner) => Routine = new ReusableRoutine((int step, out object? wait) => owner.ThrustStep(this, step, out wait));
+    }
 
     protected override void Start()
     {
         if (hand != null) handStartLocalPos = hand.LocalPosition;
         if (arm != null) armStartLocalPos = arm.LocalPosition;
-        if (thrusts.Count == 0) thrusts.Add(new ReusableRoutine(ThrustStep));
-        // Made once with the arm and replayed at every thrust, so a fight makes no tweens of its own.
-        if (hand != null && moveHandTween == null)
+        while (loops.Count < PreparedLoops)
         {
-            moveHandTween = Thrust(hand, handStartLocalPos);
-            moveHandTween.Kill();
+            var loop = new ThrustLoop(this);
+            // Made here and replayed at each thrust; killed until then.
+            if (hand != null)
+            {
+                loop.Tween = Thrust(hand, handStartLocalPos);
+                loop.Tween.Kill();
+            }
+            loops.Add(loop);
         }
     }
 
@@ -64,7 +85,7 @@ public class LongHandMonsterActionController : SuperHeroActionController
         base.Attack();
         actionType = HeroActionType.Attack;
         if (monster != null) handBullet?.Init(monster.Damage, !monster.IsEnemy);
-        RunRoutine(IdleThrust().Restart());
+        RunRoutine(IdleLoop().Routine.Restart());
     }
 
     public override void Die()
@@ -79,24 +100,24 @@ public class LongHandMonsterActionController : SuperHeroActionController
         actionType = HeroActionType.Victory;
     }
 
-    ReusableRoutine IdleThrust()
+    ThrustLoop IdleLoop()
     {
-        for (int i = 0; i < thrusts.Count; i++)
-            if (!thrusts[i].IsRunning) return thrusts[i];
-        var body = new ReusableRoutine(ThrustStep);
-        thrusts.Add(body);
-        return body;
+        for (int i = 0; i < loops.Count; i++)
+            if (!loops[i].Routine.IsRunning) return loops[i];
+        var loop = new ThrustLoop(this);
+        loops.Add(loop);
+        return loop;
     }
 
     // Step 0 decides whether to thrust at all; then each thrust is three waits: out with the hand live, back, a pause.
-    bool ThrustStep(int step, out object? wait)
+    bool ThrustStep(ThrustLoop loop, int step, out object? wait)
     {
         wait = null;
         if (step == 0)
         {
             // An attack already under way carries on; a second order never starts a second thrust.
             if (moveHandTween is { IsRunning: true }) return false;
-            if (monster!.IsEnemy) Logger.Log("Call Attack");
+            if (monster!.IsEnemy) Log.Info(callAttackLine);
         }
         switch (step % 3)
         {
@@ -105,20 +126,23 @@ public class LongHandMonsterActionController : SuperHeroActionController
                 float z = hand.Parent != null ? hand.Parent.InverseTransformPoint(monster.target!.Position).Z : monster.target!.Position.Z;
                 hand.LocalPosition = handStartLocalPos;
                 var reach = new Vector3(0f, 0f, z + 0.5f);
-                if (moveHandTween != null && moveHandTween.Target == hand)
+                // A run's previous thrust always ended before its next one, so replaying it is as good as a new one.
+                if (loop.Tween != null && loop.Tween.Target == hand)
                 {
-                    moveHandTween.Restart();
-                    moveHandTween.SetEndValue(reach);
+                    loop.Tween.Restart();
+                    loop.Tween.SetEndValue(reach);
                 }
                 else
                 {
-                    moveHandTween = Thrust(hand, reach);
+                    loop.Tween = Thrust(hand, reach);
                 }
+                moveHandTween = loop.Tween;
                 if (handCollider != null) handCollider.Enabled = true;
                 wait = thrustWait;
                 return true;
             case 1:
                 if (handCollider != null) handCollider.Enabled = false;
+                // The latest thrust, whichever run started it.
                 wait = moveHandTween;
                 return true;
             default:
