@@ -64,6 +64,10 @@ public class FightBenchmarks
         while (game.IsBuildingLevel) host.Step();
         game.StartFight();
         host.StepFrames(WarmUpFrames);
+        // The rebuilt board's garbage is collected here, not by a collection inside the measured frames.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
     [Benchmark(OperationsPerInvoke = FramesPerIteration)]
