@@ -92,7 +92,7 @@ internal sealed class Routine
     public readonly RoutineHandle Handle;
 
     // Nobody outside holds its handle (a yielded routine, or one started without one): reused once it is dropped.
-    public bool Nested;
+    public bool Recyclable;
     public Routine? Parent, Child;
 
     // Neighbours among the routines of the same host.
@@ -299,7 +299,7 @@ public sealed class RoutineScheduler
 
     Routine Reusable(Component host, IEnumerator body)
     {
-        if (!spare.TryPop(out var r)) return new Routine(host, body) { Nested = true };
+        if (!spare.TryPop(out var r)) return new Routine(host, body) { Recyclable = true };
         r.Reuse(host, body);
         return r;
     }
@@ -386,13 +386,15 @@ public sealed class RoutineScheduler
         {
             var r = active[i];
             if (!r.Finished) active[kept++] = r;
-            else if (r.Nested) Recycle(r);
+            else if (r.Recyclable) Recycle(r);
         }
         active.RemoveRange(kept, active.Count - kept);
     }
 
     void Recycle(Routine r)
     {
+        // Nothing that outlives this pass may still point at the record.
+        if (r.Parent != null && r.Parent.Child == r) r.Parent.Child = null;
         r.Parent = r.Child = null;
         r.Condition = null;
         r.Awaited = null;
