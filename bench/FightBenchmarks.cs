@@ -11,7 +11,8 @@ namespace Cellbrawl.Bench;
 /// allocates is what the fight itself allocates per frame.
 /// </summary>
 [MemoryDiagnoser]
-[ShortRunJob]
+// Enough warm-up for the fight's code to reach its final compilation tier: a short run measures half-compiled code.
+[SimpleJob(launchCount: 1, warmupCount: 12, iterationCount: 15)]
 public class FightBenchmarks
 {
     const int FramesPerIteration = 240;
@@ -30,7 +31,7 @@ public class FightBenchmarks
         Device.UniqueIdentifier = "bench-device";
         GameRandom.Reseed(7);
         host = new HeadlessHost();
-        SoundManager.Install(host.World, new NullAudioOutput());
+        SoundManager.Install(host.World, new SilentOutput());
         var record = UserData.Load();
         record.units = Side(heroes: true);
         record.Save();
@@ -63,6 +64,10 @@ public class FightBenchmarks
         while (game.IsBuildingLevel) host.Step();
         game.StartFight();
         host.StepFrames(WarmUpFrames);
+        // The rebuilt board's garbage is collected here, not by a collection inside the measured frames.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
     [Benchmark(OperationsPerInvoke = FramesPerIteration)]
@@ -81,4 +86,33 @@ public class FightBenchmarks
 
     [GlobalCleanup]
     public void Cleanup() => host.Dispose();
+
+    /// <summary>
+    /// No device and no record: the headless output keeps its last 10 000 requests for tests, and filling that
+    /// record would be counted here as the fight's own allocation.
+    /// </summary>
+    sealed class SilentOutput : IAudioOutput
+    {
+        int nextVoice;
+
+        public bool IsAvailable => false;
+
+        public bool IsMusicPlaying { get; private set; }
+
+        public void PlayMusic(AudioClip clip, float volume, bool loop) => IsMusicPlaying = true;
+
+        public void SetMusicVolume(float volume) { }
+
+        public void StopMusic() => IsMusicPlaying = false;
+
+        public int PlaySound(AudioClip clip, float volume) => ++nextVoice;
+
+        public bool IsPlaying(int voice) => false;
+
+        public void SetVoiceVolume(int voice, float volume) { }
+
+        public void Update(float deltaSeconds) { }
+
+        public void Dispose() { }
+    }
 }

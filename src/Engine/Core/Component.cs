@@ -29,7 +29,8 @@ public abstract class Component
     SceneObject? sceneObject;
     bool enabled = true;
     internal bool awoken, started, enabledCalled;
-    internal List<Routine>? routines;
+    // The routines it hosts, newest last, linked through the routines themselves so hosting one costs nothing.
+    internal Routine? lastRoutine;
     internal readonly HookMask hooks;
 
     protected Component()
@@ -116,15 +117,25 @@ public abstract class Component
     /// Starts a routine hosted by this component. Its first step runs now; it ends when it finishes, when stopped
     /// through the handle, or when this component is destroyed or its object deactivated.
     /// </summary>
-    public RoutineHandle StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
+    public RoutineHandle StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine, handleKept: true);
+
+    /// <summary>
+    /// Starts a routine that nobody stops or waits for by handle; it ends like any other. With no handle to
+    /// outlive it, its record is reused for later routines, so a routine started at every attack costs nothing.
+    /// </summary>
+    public void RunRoutine(IEnumerator routine) => World.Routines.Start(this, routine, handleKept: false);
 
     public void StopRoutine(RoutineHandle? handle) => handle?.Stop();
 
     public void StopAllRoutines()
     {
-        if (routines == null) return;
-        for (int i = routines.Count - 1; i >= 0; i--) routines[i].Kill();
-        routines.Clear();
+        // Newest first; each one leaves the list as it is killed, its nested routine with it.
+        while (lastRoutine != null)
+        {
+            var r = lastRoutine;
+            r.Kill();
+            if (lastRoutine == r) r.LeaveHost();
+        }
     }
 
     // ---- destruction ----

@@ -64,6 +64,9 @@ public sealed class RoutineHandle : IAwaitable
 
     internal RoutineHandle(Routine? routine) => this.routine = routine;
 
+    /// <summary>A handle that is already done, for waits whose routine has gone back to the pool.</summary>
+    internal static readonly RoutineHandle Done = new(null);
+
     public bool IsRunning => routine is { Finished: false };
 
     public bool IsDone => !IsRunning;
@@ -84,10 +87,17 @@ internal enum WaitKind
 
 internal sealed class Routine
 {
-    public readonly Component Host;
-    public readonly IEnumerator Body;
+    public Component Host;
+    public IEnumerator Body;
     public readonly RoutineHandle Handle;
+
+    // Nobody outside holds its handle (a yielded routine, or one started without one): reused once it is dropped.
+    public bool Recyclable;
     public Routine? Parent, Child;
+
+    // Neighbours among the routines of the same host.
+    Routine? previousOnHost, nextOnHost;
+    bool onHost;
     public bool Finished, Stepping;
     public WaitKind Kind;
     public double WaitStart, WaitSeconds;
@@ -103,11 +113,45 @@ internal sealed class Routine
         Handle = new RoutineHandle(this);
     }
 
+    public void JoinHost()
+    {
+        if (onHost) return;
+        onHost = true;
+        previousOnHost = Host.lastRoutine;
+        nextOnHost = null;
+        if (previousOnHost != null) previousOnHost.nextOnHost = this;
+        Host.lastRoutine = this;
+    }
+
+    public void LeaveHost()
+    {
+        if (!onHost) return;
+        onHost = false;
+        if (previousOnHost != null) previousOnHost.nextOnHost = nextOnHost;
+        if (nextOnHost != null) nextOnHost.previousOnHost = previousOnHost;
+        else Host.lastRoutine = previousOnHost;
+        previousOnHost = nextOnHost = null;
+    }
+
+    public void Reuse(Component host, IEnumerator body)
+    {
+        Host = host;
+        Body = body;
+        Parent = Child = null;
+        Finished = Stepping = false;
+        Kind = WaitKind.Frame;
+        WaitStart = WaitSeconds = 0;
+        WaitFrame = 0;
+        WaitFixedStep = 0;
+        Condition = null;
+        Awaited = null;
+    }
+
     public void Kill()
     {
         if (Finished) return;
         Finished = true;
-        Host.routines?.Remove(this);
+        LeaveHost();
         Child?.Kill();
         if (Body is IDisposable d)
         {
@@ -128,6 +172,7 @@ public sealed class RoutineScheduler
 {
     readonly World world;
     readonly List<Routine> active = new();
+    readonly Stack<Routine> spare = new();
     long fixedStepCount;
 
     internal RoutineScheduler(World world) => this.world = world;
@@ -143,15 +188,15 @@ public sealed class RoutineScheduler
         return n;
     }
 
-    internal RoutineHandle Start(Component host, IEnumerator body)
+    internal RoutineHandle Start(Component host, IEnumerator body, bool handleKept)
     {
         if (host.IsDestroyed || !host.SceneObject.ActiveInHierarchy)
         {
             Log.Warning($"routine not started: {host} is {(host.IsDestroyed ? "destroyed" : "inactive")}");
             return new RoutineHandle(null);
         }
-        var r = new Routine(host, body);
-        (host.routines ??= new List<Routine>()).Add(r);
+        var r = handleKept ? new Routine(host, body) : Reusable(host, body);
+        r.JoinHost();
         active.Add(r);
         Step(r);
         return r.Handle;
@@ -227,8 +272,9 @@ public sealed class RoutineScheduler
                 return true;
             case IEnumerator nested:
             {
-                var child = new Routine(r.Host, nested) { Parent = r };
-                (r.Host.routines ??= new List<Routine>()).Add(child);
+                var child = Reusable(r.Host, nested);
+                child.Parent = r;
+                child.JoinHost();
                 active.Add(child);
                 r.Kind = WaitKind.Awaitable;
                 r.Awaited = child.Handle;
@@ -251,6 +297,13 @@ public sealed class RoutineScheduler
         }
     }
 
+    Routine Reusable(Component host, IEnumerator body)
+    {
+        if (!spare.TryPop(out var r)) return new Routine(host, body) { Recyclable = true };
+        r.Reuse(host, body);
+        return r;
+    }
+
     void Finish(Routine r)
     {
         r.Kill();
@@ -259,6 +312,8 @@ public sealed class RoutineScheduler
         if (parent != null && parent.Child == r)
         {
             parent.Child = null;
+            // The finished routine will be reused; its handle must not stand for this wait any more.
+            if (parent.Awaited == r.Handle) parent.Awaited = RoutineHandle.Done;
             if (!parent.Finished && !parent.Stepping && !parent.Host.IsDestroyed) Step(parent);
         }
     }
@@ -326,7 +381,26 @@ public sealed class RoutineScheduler
             Step(r);
         }
         // Handles may have stopped routines since the last pass.
-        active.RemoveAll(static r => r.Finished);
+        int kept = 0;
+        for (int i = 0; i < active.Count; i++)
+        {
+            var r = active[i];
+            if (!r.Finished) active[kept++] = r;
+            else if (r.Recyclable) Recycle(r);
+        }
+        active.RemoveRange(kept, active.Count - kept);
+    }
+
+    void Recycle(Routine r)
+    {
+        // Nothing that outlives this pass may still point at the record.
+        if (r.Parent != null && r.Parent.Child == r) r.Parent.Child = null;
+        r.Parent = r.Child = null;
+        r.Condition = null;
+        r.Awaited = null;
+        r.Body = null!;
+        r.Host = null!;
+        spare.Push(r);
     }
 
     internal void Clear()

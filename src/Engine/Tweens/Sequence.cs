@@ -232,6 +232,14 @@ public sealed class Sequence : Tween
         cursor = to;
     }
 
+    private protected override void OnRewind()
+    {
+        for (int i = 0; i < entries.Count; i++) entries[i].Tween?.Rewind();
+        cursor = -1;
+        lastLoop = 0;
+        Relayout();
+    }
+
     private protected override void OnFinished()
     {
         for (int i = 0; i < entries.Count; i++) entries[i].Tween?.FinishWithParent();

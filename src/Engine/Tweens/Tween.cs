@@ -56,6 +56,9 @@ public abstract partial class Tween : IAwaitable
 
     internal Sequence? parent;
 
+    // Index in the tween system's list, -1 when not in it; an entry whose index disagrees is a stale one.
+    internal int slot = -1;
+
     /// <summary>Seconds of one loop. Speed-based tweens know it only once they start.</summary>
     private protected double duration;
 
@@ -156,6 +159,34 @@ public abstract partial class Tween : IAwaitable
         }
         // Endless tweens never reach their end on their own.
         if (phase == Phase.Active) Finish(Phase.Completed, fireComplete: true);
+    }
+
+    /// <summary>
+    /// Plays the tween again from the start as if it had just been made, whether it is running, completed or
+    /// killed: start values are read anew, the options and callbacks stay, and until its first update they can be
+    /// set again (a new end value, duration or speed). A shot that flies again reuses its flight this way instead
+    /// of making one per shot. A tween inside a sequence restarts only with its sequence.
+    /// </summary>
+    public void Restart()
+    {
+        if (parent != null)
+        {
+            Log.Warning("a tween inside a sequence restarts with its sequence; Restart() on it was ignored");
+            return;
+        }
+        Rewind();
+        // At the end of the list, like a new tween, so it updates in the order a new one would.
+        TweenSystem.ForCurrentWorld().Add(this);
+    }
+
+    /// <summary>Back to the state of a new tween, keeping options and callbacks.</summary>
+    internal void Rewind()
+    {
+        phase = Phase.Active;
+        updatedOnce = started = endReached = landOnPassEnd = false;
+        elapsed = 0;
+        lastPlay = double.NaN;
+        OnRewind();
     }
 
     /// <summary>Kills every tween whose target is <paramref name="target"/> (or a component of it); returns how many.</summary>
@@ -351,6 +382,16 @@ public abstract partial class Tween : IAwaitable
     private protected abstract void Apply(long loop, float eased);
 
     private protected virtual void OnFinished() { }
+
+    /// <summary>Resets what each kind keeps of a play (a speed-based duration, a sequence's children and layout).</summary>
+    private protected virtual void OnRewind() { }
+
+    internal void SetDurationCore(float seconds)
+    {
+        if (RefuseOption("SetDuration")) return;
+        duration = CheckSeconds(seconds, "duration");
+        parent?.MarkLayoutDirty();
+    }
 
     /// <summary>True when a sequence had to place its items again during the last <see cref="Apply"/>.</summary>
     private protected virtual bool TimelineMovedWhileRendering() => false;

@@ -9,6 +9,13 @@ public static class TweenOptions
         return tween;
     }
 
+    /// <summary>Seconds of one loop, before the tween has started (a restarted one included).</summary>
+    public static T SetDuration<T>(this T tween, float seconds) where T : Tween
+    {
+        tween.SetDurationCore(seconds);
+        return tween;
+    }
+
     /// <summary>Waits this many seconds (of the tween's clock) before it starts and reads its start values.</summary>
     public static T SetDelay<T>(this T tween, float seconds) where T : Tween
     {

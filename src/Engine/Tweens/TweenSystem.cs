@@ -37,19 +37,24 @@ public sealed class TweenSystem : IEngineSystem
         {
             int n = 0;
             for (int i = 0; i < tweens.Count; i++)
-                if (tweens[i].parent == null && tweens[i].IsActive) n++;
+                if (tweens[i].slot == i && tweens[i].parent == null && tweens[i].IsActive) n++;
             return n;
         }
     }
 
-    internal void Add(Tween tween) => tweens.Add(tween);
+    internal void Add(Tween tween)
+    {
+        // A restarted tween still listed leaves a stale entry behind, skipped and dropped below.
+        tween.slot = tweens.Count;
+        tweens.Add(tween);
+    }
 
     public void OnLateUpdate()
     {
         for (int i = 0; i < tweens.Count; i++)
         {
             var t = tweens[i];
-            if (t.parent != null || !t.IsActive) continue;
+            if (t.slot != i || t.parent != null || !t.IsActive) continue;
             try
             {
                 t.Step();
@@ -65,7 +70,16 @@ public sealed class TweenSystem : IEngineSystem
         for (int i = 0; i < tweens.Count; i++)
         {
             var t = tweens[i];
-            if (t.parent == null && t.IsActive) tweens[kept++] = t;
+            if (t.slot != i) continue;
+            if (t.parent == null && t.IsActive)
+            {
+                t.slot = kept;
+                tweens[kept++] = t;
+            }
+            else
+            {
+                t.slot = -1;
+            }
         }
         tweens.RemoveRange(kept, tweens.Count - kept);
     }
@@ -76,7 +90,7 @@ public sealed class TweenSystem : IEngineSystem
         for (int i = 0; i < tweens.Count; i++)
         {
             var t = tweens[i];
-            if (t.parent != null || !t.IsActive) continue;
+            if (t.slot != i || t.parent != null || !t.IsActive) continue;
             if (t.BelongsTo(owner))
             {
                 t.Kill(complete);
@@ -92,7 +106,11 @@ public sealed class TweenSystem : IEngineSystem
 
     public void OnShutdown()
     {
-        for (int i = 0; i < tweens.Count; i++) tweens[i].Abandon();
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            tweens[i].Abandon();
+            tweens[i].slot = -1;
+        }
         tweens.Clear();
         if (cached == this) cached = null;
     }

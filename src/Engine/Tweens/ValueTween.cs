@@ -10,7 +10,7 @@ public sealed class ValueTween<T> : Tween where T : struct
     readonly Func<object, T>? read;
     readonly Action<object, T> write;
     T from;
-    readonly T to;
+    T to;
     bool hasFrom;
     float speed;
 
@@ -54,6 +54,14 @@ public sealed class ValueTween<T> : Tween where T : struct
         return this;
     }
 
+    /// <summary>A new end value, before the tween has started (a restarted one included).</summary>
+    public ValueTween<T> SetEndValue(T end)
+    {
+        if (RefuseOptionForSubclass(nameof(SetEndValue))) return this;
+        to = end;
+        return this;
+    }
+
     /// <summary>
     /// Moves at <paramref name="unitsPerSecond"/> (degrees per second for rotations) instead of a fixed duration;
     /// the duration is the distance over the speed, worked out when the tween starts.
@@ -65,6 +73,15 @@ public sealed class ValueTween<T> : Tween where T : struct
         durationKnown = false;
         parent?.MarkLayoutDirty();
         return this;
+    }
+
+    private protected override void OnRewind()
+    {
+        Value = default;
+        if (speed <= 0) return;
+        // As before its first start: the length is the distance over the speed, known once it starts.
+        duration = 0;
+        durationKnown = false;
     }
 
     private protected override void Capture()

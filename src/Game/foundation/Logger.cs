@@ -13,5 +13,5 @@ public static class Logger
 
     public static void LogError(string msg, string color = defaultColor) => EngineLog.Error(Wrap(msg, color));
 
-    static string Wrap(string msg, string color) => "<color=" + color + ">" + msg + "</color>";
+    internal static string Wrap(string msg, string color) => "<color=" + color + ">" + msg + "</color>";
 }

@@ -16,7 +16,6 @@ public class FireArrow : Bullet
     public Gradient[] colorByLevel = [];
 
     Vector3 start, end;
-    ValueTween<float>? flight;
 
     public override void Launch(int level, Monster startTarget, int damage, bool targetIsEnemy)
     {
@@ -31,7 +30,15 @@ public class FireArrow : Bullet
         end = new Vector3(t.X, targetPosY, t.Z);
         start = new Vector3(p.X, 0f, p.Z);
         float time = Vector3.Distance(end, start) / speed;
-        flight = Tween.Float(0f, 1f, time, Fly).SetEase(Ease.Linear).SetTarget(SceneObject).OnComplete(Land);
+        if (flight is ValueTween<float> again)
+        {
+            again.Restart();
+            again.SetDuration(time);
+        }
+        else
+        {
+            flight = Tween.Float(0f, 1f, time, Fly).SetEase(Ease.Linear).SetTarget(SceneObject).OnComplete(Land);
+        }
     }
 
     void Fly(float t)
@@ -48,7 +55,7 @@ public class FireArrow : Bullet
             var m = Monster.All[i];
             if (m.Hp > 0 && m.IsEnemy == targetIsEnemy && Vector3.Distance(m.Position, here) < aoeDamageRange) m.TakeDamage(damage);
         }
-        DestroySelf();
+        EndFlight();
     }
 
     /// <summary>The straight line from start to end raised by 4·h·t·(1 − t), h = 0.3 × its length: longer shots fly higher.</summary>

@@ -37,9 +37,13 @@ public sealed partial class GameManager
             else heroesAlive = true;
         }
         if (heroesAlive && enemiesAlive) return;
+        EndFight(isWin: heroesAlive);
+    }
 
+    // Apart from the check, so the callbacks' captured result is made only when a fight ends, not at every death.
+    void EndFight(bool isWin)
+    {
         Stage = GameStage.End;
-        bool isWin = heroesAlive;
         var userData = UserData.Load();
         if (isWin)
         {

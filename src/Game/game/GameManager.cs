@@ -95,7 +95,7 @@ public sealed partial class GameManager : Singleton<GameManager>
     void ClearProjectiles()
     {
         World.FindAll(flying, includeInactive: true);
-        foreach (var b in flying) Destroy(b.SceneObject);
+        foreach (var b in flying) b.EndFlight();
         flying.Clear();
     }
 

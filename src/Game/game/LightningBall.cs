@@ -9,6 +9,8 @@ namespace Cellbrawl;
 /// </summary>
 public class LightningBall : StraightBullet
 {
+    ValueTween<Vector3>? move;
+
     public override void Launch(int level, Monster startTarget, int damage, bool targetIsEnemy)
     {
         base.Launch(level, startTarget, damage, targetIsEnemy);
@@ -18,11 +20,18 @@ public class LightningBall : StraightBullet
         var d = Direction(start, aim);
         SceneObject.LookAt(aim);
         LocalScale = new Vector3(0.5f);
+        if (flight is Sequence again && move != null)
+        {
+            again.Restart();
+            move.SetEndValue(start + 10f * d).SetSpeed(speed);
+            return;
+        }
+        move = Tween.MoveAtSpeed(SceneObject, start + 10f * d, speed);
         flight = Tween.Sequence()
             .Append(Tween.Scale(SceneObject, 1f, 0.3f))
-            .Append(Tween.MoveAtSpeed(SceneObject, start + 10f * d, speed))
+            .Append(move)
             .SetTarget(SceneObject)
-            .OnComplete(DestroySelf);
+            .OnComplete(EndFlightCallback);
     }
 
     protected override bool Absorbs(Monster unit) => true;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Cellbrawl.Engine;
 
 namespace Cellbrawl;
 
@@ -10,13 +11,29 @@ public class MeleeSuperHero : Monster
 
     public override MonsterType Type => MonsterType.Melee;
 
-    protected override IEnumerator MoveAndAttack()
+    readonly ReusableRoutine pattern;
+
+    public MeleeSuperHero() => pattern = new ReusableRoutine(PatternStep);
+
+    protected override IEnumerator MoveAndAttack() => pattern.Restart();
+
+    bool PatternStep(int step, out object? wait)
     {
-        AC?.Move(speed);
-        isMoving = true;
-        yield return MoveToTarget();
-        isMoving = false;
-        yield return AttackWhileTargetLives();
+        wait = null;
+        switch (step)
+        {
+            case 0:
+                AC?.Move(speed);
+                isMoving = true;
+                wait = MoveToTarget();
+                return true;
+            case 1:
+                isMoving = false;
+                wait = AttackWhileTargetLives();
+                return true;
+            default:
+                return false;
+        }
     }
 
     protected override void OnNormalAttack() => target?.TakeDamage(Damage);

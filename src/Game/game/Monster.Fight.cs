@@ -66,39 +66,63 @@ public abstract partial class Monster
 
     public static float CalDistance(Component t1, Component t2) => Vector3.Distance(t1.Position, t2.Position);
 
-    /// <summary>Walks straight at the target in physics steps until it is within <see cref="attackRange"/> or dead.</summary>
-    protected IEnumerator MoveToTarget()
+    // Made with the unit, so a fight only restarts them.
+    readonly ReusableRoutine walk, meleePattern, attackWhileTargetLives;
+
+    protected Monster()
     {
-        while (TargetOK && CalDistance(this, target!) > attackRange)
-        {
-            var to = target!.Position;
-            var from = Position;
-            var delta = to - from;
-            float remaining = delta.Length();
-            float step = speed * Time.FixedDeltaTime;
-            Position = remaining <= step ? to : from + delta * (step / remaining);
-            FaceTarget();
-            yield return Wait.FixedStep;
-        }
+        walk = new ReusableRoutine(WalkStep);
+        meleePattern = new ReusableRoutine(MeleeStep);
+        attackWhileTargetLives = new ReusableRoutine(AttackStep);
+    }
+
+    /// <summary>Walks straight at the target in physics steps until it is within <see cref="attackRange"/> or dead.</summary>
+    protected IEnumerator MoveToTarget() => walk.Restart();
+
+    bool WalkStep(int step, out object? wait)
+    {
+        wait = Wait.FixedStep;
+        if (!TargetOK || CalDistance(this, target!) <= attackRange) return false;
+        var to = target!.Position;
+        var from = Position;
+        var delta = to - from;
+        float remaining = delta.Length();
+        float stride = speed * Time.FixedDeltaTime;
+        Position = remaining <= stride ? to : from + delta * (stride / remaining);
+        FaceTarget();
+        return true;
     }
 
     /// <summary>The melee pattern: walk up, then attack until the target dies.</summary>
-    protected IEnumerator MeleeMoveAndAttack()
+    protected IEnumerator MeleeMoveAndAttack() => meleePattern.Restart();
+
+    bool MeleeStep(int step, out object? wait)
     {
-        AC?.Move(speed);
-        yield return MoveToTarget();
-        yield return AttackWhileTargetLives();
+        switch (step)
+        {
+            case 0:
+                AC?.Move(speed);
+                wait = MoveToTarget();
+                return true;
+            case 1:
+                wait = AttackWhileTargetLives();
+                return true;
+            default:
+                wait = null;
+                return false;
+        }
     }
 
     /// <summary>The ranged pattern, and the end of the melee one: order the attack once, then keep facing the target.</summary>
-    protected IEnumerator AttackWhileTargetLives()
+    protected IEnumerator AttackWhileTargetLives() => attackWhileTargetLives.Restart();
+
+    bool AttackStep(int step, out object? wait)
     {
-        if (TargetOK) AC?.Attack();
-        while (TargetOK)
-        {
-            FaceTarget();
-            yield return null;
-        }
+        wait = null;
+        if (step == 0 && TargetOK) AC?.Attack();
+        if (!TargetOK) return false;
+        FaceTarget();
+        return true;
     }
 
     protected void FaceTarget()

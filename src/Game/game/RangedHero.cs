@@ -41,8 +41,9 @@ public class RangedHero : Monster
     public void Launch(Template<Bullet> template)
     {
         if (target == null) return;
-        var bullet = template.Instantiate();
-        bullet.Position = LaunchPoint();
+        var bullet = ObjectPool.Get(Bullet.POOL_NAME).Spawn(template, LaunchPoint(), Quaternion.Identity);
+        // Out in the world like a fresh copy: nothing it is parented to moves it.
+        bullet.SceneObject.SetParent(null);
         bullet.Launch(Level, target, Damage, !IsEnemy);
     }
 

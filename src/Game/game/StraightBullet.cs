@@ -9,8 +9,6 @@ namespace Cellbrawl;
 /// </summary>
 public abstract class StraightBullet : Bullet
 {
-    protected Tween? flight;
-
     /// <summary>The unit vector from a to b, or zero when they are closer than 0.00001.</summary>
     protected static Vector3 Direction(Vector3 from, Vector3 to)
     {
@@ -19,7 +17,18 @@ public abstract class StraightBullet : Bullet
         return length < 0.00001f ? Vector3.Zero : d / length;
     }
 
-    protected void FlyTo(Vector3 end) => flight = Tween.MoveAtSpeed(SceneObject, end, speed).OnComplete(DestroySelf);
+    protected void FlyTo(Vector3 end)
+    {
+        if (flight is ValueTween<Vector3> move)
+        {
+            move.Restart();
+            move.SetEndValue(end).SetSpeed(speed);
+        }
+        else
+        {
+            flight = Tween.MoveAtSpeed(SceneObject, end, speed).OnComplete(EndFlightCallback);
+        }
+    }
 
     /// <summary>Whether a touched unit uses the projectile up; straight flyers pass through the dead.</summary>
     protected virtual bool Absorbs(Monster unit) => unit.Hp > 0;
@@ -29,7 +38,6 @@ public abstract class StraightBullet : Bullet
         var unit = OpponentOn(other);
         if (unit == null || !Absorbs(unit)) return;
         OnHitTarget(unit);
-        flight?.Kill();
-        DestroySelf();
+        EndFlight();
     }
 }

@@ -208,6 +208,45 @@ public sealed class ProjectileTests
         Assert.True(pool.SpawnedCount >= 1);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(6)]
+    [InlineData(9)]
+    public void A_shot_that_ended_is_launched_again_from_the_pool_with_nothing_left_of_its_last_flight(int level)
+    {
+        using var scene = Scene();
+        var hero = (RangedHero)scene.HeroAt(0, 0);
+        var enemy = (RangedHero)scene.EnemyAt(0, 3);
+        hero.Position = new Vector3(0f, 0f, 0f);
+        enemy.Position = new Vector3(0f, 0f, 4f);
+        Assert.True(hero.ChangeLevel(level));
+        Assert.True(enemy.ChangeLevel(level));
+        hero.target = enemy;
+        hero.Launch(hero.bulletTemplates[level]);
+        var first = scene.Host.World.FindFirst<Bullet>()!;
+        FlyOut(scene);
+        long enemyHp = enemy.Hp;
+        Assert.True(enemyHp < enemy.MaxHp);
+        scene.Sound.ClearRequests();
+
+        // The other side fires the same kind of shot back.
+        enemy.target = hero;
+        enemy.Launch(enemy.bulletTemplates[level]);
+        var again = scene.Host.World.FindFirst<Bullet>()!;
+
+        Assert.Same(first, again);
+        Assert.Null(again.SceneObject.Parent);
+        Assert.Equal((hero, enemy.Damage, false, false), (again.startTarget, again.damage, again.targetIsEnemy, again.IsSpent));
+        FlyOut(scene);
+        Assert.True(hero.Hp < hero.MaxHp, "the hero was hit by the reused shot");
+        Assert.Equal(enemyHp, enemy.Hp);
+        Assert.Single(scene.Sound.RequestsOf(AudioRequestKind.PlaySound), r => r.Clip == again.destroySound);
+        var pool = ObjectPool.Get(Bullet.POOL_NAME);
+        Assert.Equal((1, 0), (pool.InstanceCount, pool.SpawnedCount));
+        Assert.Equal(Vector3.One, again.LocalScale);
+    }
+
     static FireArrow FireArrowAt(Vector3 position)
     {
         var root = new SceneObject("Fire Arrow") { Position = position };
