@@ -27,34 +27,11 @@ public class FightBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Prefs.Use(new MemoryPreferenceStore());
-        Device.UniqueIdentifier = "bench-device";
-        GameRandom.Reseed(7);
-        host = new HeadlessHost();
-        SoundManager.Install(host.World, new SilentOutput());
-        var record = UserData.Load();
-        record.units = Side(heroes: true);
-        record.Save();
-        var levels = new LevelResource { levels = [new LevelData { enemies = Side(heroes: false) }] };
+        host = BenchGame.StartHost(new SilentOutput());
+        var levels = FightSetup.Prepare(MeleeOnly);
         host.World.LoadScene(GameScene.Name, w => GameScene.Build(w, new GameSceneSetup { Levels = levels }));
         host.Step();
         game = GameManager.I!;
-    }
-
-    /// <summary>Front row melee, middle and back rows mixed; levels 8 to 12, a little stronger on the heroes' side.</summary>
-    List<MonsterIngameData> Side(bool heroes)
-    {
-        var cells = heroes ? Cell.AllMyPos : Cell.AllEnemyPos;
-        var units = new List<MonsterIngameData>();
-        for (int i = 0; i < cells.Count; i++)
-        {
-            var cell = cells[i];
-            int row = heroes ? cell.Y : 5 - cell.Y;
-            var type = MeleeOnly || row == 2 || (row == 1 && (cell.X & 1) == 0) ? MonsterType.Melee : MonsterType.Ranged;
-            int level = 8 + (i * 7 + (heroes ? 3 : 0)) % 5;
-            units.Add(new MonsterIngameData { type = type, level = level, xzPos = cell });
-        }
-        return units;
     }
 
     [IterationSetup]
