@@ -145,8 +145,9 @@ public static class CommandLine
                              "bench-fight frames=N seconds=S fps=F fighting=true|false", then exit;
                              --screenshot FILE writes the frame after the timed ones
           --bench-snapshot FILE
-                             with --bench-fight: record what the frame after the timed ones draws
-                             (meshes, textures, draw commands) to FILE, for bench/PlainRaylib
+                             with --bench-fight: play the fight again untimed and record what up to 60
+                             of the same frames draw (meshes, textures, draw commands) to FILE, for
+                             bench/PlainRaylib
           --help             print this text
         """;
 
