@@ -105,6 +105,7 @@ public sealed class RaylibApp
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         windowFlags = flags;
+        SceneRenderer.Prepare();
         InitWindow(options.Width, options.Height, options.Title);
         if (!IsWindowReady())
         {

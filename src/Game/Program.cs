@@ -172,6 +172,7 @@ public static class Program
 
     static int RunWindow(GameOptions options, AutoplaySession? autoplay = null)
     {
+        RaylibCanvasRenderer.Prepare();
         var app = new RaylibApp(new RaylibAppOptions
         {
             Width = options.Width,
