@@ -173,6 +173,7 @@ public static class Program
     static int RunWindow(GameOptions options, AutoplaySession? autoplay = null)
     {
         RaylibCanvasRenderer.Prepare();
+        if (options.Tool == DeveloperTool.None) GameScenePrewarm.Begin();
         var app = new RaylibApp(new RaylibAppOptions
         {
             Width = options.Width,

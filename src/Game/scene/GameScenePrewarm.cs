@@ -1,0 +1,41 @@
+using Cellbrawl.Engine;
+using Tamarin;
+
+namespace Cellbrawl.Scene;
+
+/// <summary>
+/// What the game scene's build needs that depends on neither the window nor the scene (the interface pictures,
+/// the synthesised sounds, the data tables), begun on worker threads at start so it overlaps the window's
+/// opening. The build waits for the rest. Each piece is deterministic and cached exactly as when built on the
+/// main thread, so the scene is the same either way.
+/// </summary>
+public static class GameScenePrewarm
+{
+    static Task? running;
+
+    public static void Begin()
+    {
+        if (running != null) return;
+        running = Task.WhenAll(
+            Task.Run(UiArt.PreloadAll),
+            Task.Run(UiPictures.PaintAll),
+            Task.Run(() => GameSounds.Shared),
+            Task.Run(GameScene.LoadShippedTables));
+    }
+
+    /// <summary>Waits for what was begun; a failure (a malformed data table) is thrown here, as the build would.</summary>
+    public static void Finish()
+    {
+        var task = Interlocked.Exchange(ref running, null);
+        if (task == null) return;
+        try
+        {
+            task.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is not DataFileException)
+        {
+            // The build makes the piece again and fails, or not, where it always did.
+            Log.Warning($"preparing the scene on worker threads failed ({e.GetType().Name}: {e.Message}); the build makes it instead");
+        }
+    }
+}
