@@ -27,6 +27,7 @@ public static class GameScene
     public static void Build(World world, GameSceneSetup? setup)
     {
         GameScenePrewarm.Finish();
+        AvatarPortraits.BeginReading();
         RenderSettings.Reset();
         RenderSettings.AmbientColor = new Color(0.45f, 0.47f, 0.52f);
         CameraShake.Install(world);
