@@ -38,6 +38,7 @@ internal sealed unsafe class FontBake
     public static FontBake Bake(string path, int size, int[] codepoints)
     {
         var bytes = File.ReadAllBytes(path);
+        if (TrueTypeCheck.Problem(bytes) is { } problem) throw new InvalidDataException(problem);
         var bake = new FontBake(bytes);
         GlyphInfo* glyphs;
         fixed (byte* data = bytes)

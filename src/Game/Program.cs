@@ -173,7 +173,7 @@ public static class Program
     static int RunWindow(GameOptions options, AutoplaySession? autoplay = null)
     {
         RaylibCanvasRenderer.Prepare();
-        if (options.Tool == DeveloperTool.None) GameScenePrewarm.Begin();
+        if (options.Tool == DeveloperTool.None && Environment.GetEnvironmentVariable("NOPRE") == null) GameScenePrewarm.Begin();
         var app = new RaylibApp(new RaylibAppOptions
         {
             Width = options.Width,
