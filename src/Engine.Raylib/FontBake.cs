@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -14,7 +13,9 @@ internal sealed unsafe class FontBake
     // raylib's padding around each glyph of a TrueType atlas.
     const int Padding = 4;
 
-    static readonly ConcurrentDictionary<(string Path, int Size), Task<FontBake>> begun = new();
+    // Keyed by text: a dictionary over a tuple key would be compiled at run time, on the main thread, before the
+    // window opens.
+    static readonly Dictionary<string, Task<FontBake>> begun = new(StringComparer.Ordinal);
 
     Font font;
     byte[]? chain;
@@ -27,12 +28,22 @@ internal sealed unsafe class FontBake
     public byte[] FileBytes { get; }
 
     /// <summary>Starts baking on a worker thread; <see cref="Take"/> collects it.</summary>
-    public static void Begin(string path, int size, int[] codepoints) =>
-        begun.GetOrAdd((path, size), key => Task.Run(() => Bake(key.Path, key.Size, codepoints)));
+    public static void Begin(string path, int size, int[] codepoints)
+    {
+        lock (begun)
+            if (!begun.ContainsKey(Key(path, size))) begun[Key(path, size)] = Task.Run(() => Bake(path, size, codepoints));
+    }
 
     /// <summary>The bake begun for this file and size, or a fresh one. Throws what baking threw.</summary>
-    public static FontBake Take(string path, int size, int[] codepoints) =>
-        begun.TryRemove((path, size), out var task) ? task.GetAwaiter().GetResult() : Bake(path, size, codepoints);
+    public static FontBake Take(string path, int size, int[] codepoints)
+    {
+        Task<FontBake>? task;
+        lock (begun)
+            begun.Remove(Key(path, size), out task);
+        return task != null ? task.GetAwaiter().GetResult() : Bake(path, size, codepoints);
+    }
+
+    static string Key(string path, int size) => size.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + path;
 
     /// <summary>Reads and rasterises the font. Throws IOException, UnauthorizedAccessException or InvalidDataException.</summary>
     public static FontBake Bake(string path, int size, int[] codepoints)

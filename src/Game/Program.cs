@@ -173,7 +173,10 @@ public static class Program
     static int RunWindow(GameOptions options, AutoplaySession? autoplay = null)
     {
         RaylibCanvasRenderer.Prepare();
-        if (options.Tool == DeveloperTool.None && Environment.GetEnvironmentVariable("NOPRE") == null) GameScenePrewarm.Begin();
+        bool game = options.Tool == DeveloperTool.None;
+        if (game) GameScenePrewarm.Begin();
+        var audio = game ? RaylibAudioOutput.OpenInBackground() : null;
+        bool audioTaken = false;
         var app = new RaylibApp(new RaylibAppOptions
         {
             Width = options.Width,
@@ -195,9 +198,12 @@ public static class Program
             else
             {
                 autoplay?.Begin();
-                StartWorld(a.World, options, RaylibAudioOutput.Open(), consoleLog: autoplay == null);
+                audioTaken = true;
+                StartWorld(a.World, options, audio!.GetAwaiter().GetResult(), consoleLog: autoplay == null);
             }
         });
+        // The window never opened: the device opened for it is closed here.
+        if (audio != null && !audioTaken) audio.GetAwaiter().GetResult().Dispose();
         if (options.Tool == DeveloperTool.Photograph && code == RaylibApp.ExitOk && !Application.QuitRequested)
         {
             Console.Error.WriteLine("Cellbrawl: the window closed before the photographer had finished; the portraits are incomplete");

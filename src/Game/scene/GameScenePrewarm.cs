@@ -5,10 +5,11 @@ namespace Cellbrawl.Scene;
 
 /// <summary>
 /// What the game scene's build needs that depends on neither the window nor the scene (the interface pictures,
-/// the synthesised sounds, the data tables, the maps' meshes and the figures' models), begun on worker threads at
-/// start so it overlaps the window's opening. The build waits for the rest. Each piece is deterministic and cached
-/// exactly as when built on the main thread, so the scene is the same either way; every figure is drafted, not
-/// only the first level's, so a merge in play never waits for a new level's model.
+/// the synthesised sounds, the data tables, the maps' meshes, the figures' models and their animation
+/// controllers), begun on worker threads at start so it overlaps the window's opening. The build waits for the
+/// rest. Each piece is deterministic and cached exactly as when built on the main thread, so the scene is the
+/// same either way; every figure is drafted, not only the first level's, so a merge in play never waits for a
+/// new level's model.
 /// </summary>
 public static class GameScenePrewarm
 {
@@ -23,7 +24,8 @@ public static class GameScenePrewarm
             Task.Run(() => GameSounds.Shared),
             Task.Run(GameScene.LoadShippedTables),
             Task.Run(MapArt.PrepareMeshes),
-            Task.Run(UnitArt.PrepareModels));
+            Task.Run(UnitArt.PrepareModels),
+            Task.Run(FigureAnimation.PrepareAll));
     }
 
     /// <summary>Waits for what was begun; a failure (a malformed data table) is thrown here, as the build would.</summary>
