@@ -172,11 +172,19 @@ public static class Program
 
     static int RunWindow(GameOptions options, AutoplaySession? autoplay = null)
     {
-        RaylibCanvasRenderer.Prepare();
         bool game = options.Tool == DeveloperTool.None;
-        if (game) GameScenePrewarm.Begin();
-        var audio = game ? RaylibAudioOutput.OpenInBackground() : null;
+        Task<RaylibAudioOutput>? audio = null;
         bool audioTaken = false;
+        // What needs no window starts on a thread of its own, so that even the thread pool's start overlaps the
+        // window's opening instead of coming before it.
+        var preparation = new Thread(() =>
+        {
+            RaylibCanvasRenderer.Prepare();
+            if (!game) return;
+            GameScenePrewarm.Begin();
+            audio = RaylibAudioOutput.OpenInBackground();
+        }) { IsBackground = true, Name = "Start-up preparation" };
+        preparation.Start();
         var app = new RaylibApp(new RaylibAppOptions
         {
             Width = options.Width,
@@ -191,6 +199,7 @@ public static class Program
         });
         int code = app.Run(a =>
         {
+            preparation.Join();
             var canvas = new RaylibCanvasRenderer();
             canvas.Load();
             a.AddOverlay(canvas);
@@ -203,6 +212,7 @@ public static class Program
             }
         });
         // The window never opened: the device opened for it is closed here.
+        preparation.Join();
         if (audio != null && !audioTaken) audio.GetAwaiter().GetResult().Dispose();
         if (options.Tool == DeveloperTool.Photograph && code == RaylibApp.ExitOk && !Application.QuitRequested)
         {
