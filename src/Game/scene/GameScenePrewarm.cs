@@ -25,7 +25,24 @@ public static class GameScenePrewarm
             Task.Run(GameScene.LoadShippedTables),
             Task.Run(MapArt.PrepareMeshes),
             Task.Run(UnitArt.PrepareModels),
-            Task.Run(FigureAnimation.PrepareAll));
+            Task.Run(FigureAnimation.PrepareAll),
+            Task.Run(WarmSettingsReader));
+    }
+
+    /// <summary>
+    /// Reads the settings into a copy nobody keeps: what it leaves behind is the JSON reader's description of the
+    /// settings' types, which the main thread would otherwise build when it first needs the settings.
+    /// </summary>
+    static void WarmSettingsReader()
+    {
+        try
+        {
+            GameSettings.Load(Path.Combine(AppContext.BaseDirectory, "assets", GameSettings.FileName));
+        }
+        catch (DataFileException)
+        {
+            // Reported where the settings are used, as without this.
+        }
     }
 
     /// <summary>Waits for what was begun; a failure (a malformed data table) is thrown here, as the build would.</summary>
