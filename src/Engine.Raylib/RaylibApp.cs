@@ -105,7 +105,11 @@ public sealed class RaylibApp
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         windowFlags = flags;
+        // On a thread of its own, so that the thread pool's start overlaps the window's too.
+        var preparation = new Thread(SceneRenderer.Prepare) { IsBackground = true, Name = "Renderer preparation" };
+        preparation.Start();
         InitWindow(options.Width, options.Height, options.Title);
+        preparation.Join();
         if (!IsWindowReady())
         {
             Console.Error.WriteLine($"The window could not be opened on display \"{Environment.GetEnvironmentVariable("DISPLAY")}\" (see the raylib log above); try `xvfb-run -a` or --headless.");

@@ -172,6 +172,19 @@ public static class Program
 
     static int RunWindow(GameOptions options, AutoplaySession? autoplay = null)
     {
+        bool game = options.Tool == DeveloperTool.None;
+        Task<RaylibAudioOutput>? audio = null;
+        bool audioTaken = false;
+        // What needs no window starts on a thread of its own, so that even the thread pool's start overlaps the
+        // window's opening instead of coming before it.
+        var preparation = new Thread(() =>
+        {
+            RaylibCanvasRenderer.Prepare();
+            if (!game) return;
+            GameScenePrewarm.Begin();
+            audio = RaylibAudioOutput.OpenInBackground();
+        }) { IsBackground = true, Name = "Start-up preparation" };
+        preparation.Start();
         var app = new RaylibApp(new RaylibAppOptions
         {
             Width = options.Width,
@@ -186,6 +199,7 @@ public static class Program
         });
         int code = app.Run(a =>
         {
+            preparation.Join();
             var canvas = new RaylibCanvasRenderer();
             canvas.Load();
             a.AddOverlay(canvas);
@@ -193,9 +207,13 @@ public static class Program
             else
             {
                 autoplay?.Begin();
-                StartWorld(a.World, options, RaylibAudioOutput.Open(), consoleLog: autoplay == null);
+                audioTaken = true;
+                StartWorld(a.World, options, audio!.GetAwaiter().GetResult(), consoleLog: autoplay == null);
             }
         });
+        // The window never opened: the device opened for it is closed here.
+        preparation.Join();
+        if (audio != null && !audioTaken) audio.GetAwaiter().GetResult().Dispose();
         if (options.Tool == DeveloperTool.Photograph && code == RaylibApp.ExitOk && !Application.QuitRequested)
         {
             Console.Error.WriteLine("Cellbrawl: the window closed before the photographer had finished; the portraits are incomplete");

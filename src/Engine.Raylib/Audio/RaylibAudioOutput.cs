@@ -37,6 +37,16 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         return new RaylibAudioOutput(ready, Math.Max(1, voicesPerClip));
     }
 
+    /// <summary>
+    /// Opens the audio device on a worker thread, so that it opens while the window does. raylib's own log is
+    /// quietened first, as the window quietens it, so no line of the device's lands on standard output.
+    /// </summary>
+    public static Task<RaylibAudioOutput> OpenInBackground(int voicesPerClip = DefaultVoicesPerClip)
+    {
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        return Task.Run(() => Open(voicesPerClip));
+    }
+
     public bool IsAvailable { get; }
 
     public bool IsMusicPlaying => musicLoaded && musicPlaying;

@@ -23,25 +23,34 @@ internal sealed unsafe class TextDrawer
     readonly int[] glyphIndex = new int[DirectLookup];
     int fallbackGlyph;
 
+    /// <summary>Begins rasterising the font on a worker thread; needs no window.</summary>
+    public static void Prepare()
+    {
+        if (File.Exists(Fonts.DefaultFontPath)) FontBake.Begin(Fonts.DefaultFontPath, BakeSize, Fonts.Codepoints());
+    }
+
     public void Load()
     {
         var path = Fonts.DefaultFontPath;
         if (File.Exists(path))
         {
-            var codepoints = Fonts.Codepoints();
-            font = LoadFontEx(path, BakeSize, codepoints, codepoints.Length);
-            if (IsFontValid(font) && font.GlyphCount > 0)
+            try
             {
-                ownsFont = true;
-                var texture = font.Texture;
-                GenTextureMipmaps(ref texture);
-                font.Texture = texture;
-                SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                TextureRegistry.Add(font.Texture, TextureFilter.Trilinear);
+                font = FontBake.Take(path, BakeSize, Fonts.Codepoints()).Upload();
+                if (IsFontValid(font) && font.GlyphCount > 0)
+                {
+                    ownsFont = true;
+                    TextureRegistry.Add(font.Texture, TextureFilter.Trilinear);
+                }
+                else
+                {
+                    UnloadFont(font);
+                    Log.Warning($"font {path} could not be uploaded: 3D text uses raylib's built-in font");
+                }
             }
-            else
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
             {
-                Log.Warning($"font {path} could not be loaded: 3D text uses raylib's built-in font");
+                Log.Warning($"font {path} could not be loaded ({e.Message}): 3D text uses raylib's built-in font");
             }
         }
         else

@@ -20,14 +20,26 @@ public sealed class RaylibCanvasRenderer : IOverlayRenderer
     TextPainter? texts;
     (Canvas Canvas, float Depth, Matrix3x2 ToScreen)[] billboards = new (Canvas, float, Matrix3x2)[64];
 
+    static Task<byte[]>? preparedMask;
+
     public RaylibCanvasRenderer(string? fontPath = null) => this.fontPath = fontPath ?? UiFont.DefaultPath;
+
+    /// <summary>
+    /// Begins what <see cref="Load"/> does without the GPU (the glyphs, the mask's pixels) on worker threads; call
+    /// it before the window opens, so it overlaps the window's own start.
+    /// </summary>
+    public static void Prepare(string? fontPath = null)
+    {
+        UiFont.Prepare(fontPath ?? UiFont.DefaultPath);
+        preparedMask ??= Task.Run(ShapeMask.BuildChain);
+    }
 
     /// <summary>Loads the font and the shape mask; needs an open window. Called by the first draw otherwise.</summary>
     public void Load()
     {
         if (font != null) return;
         font = UiFont.Load(fontPath);
-        mask = ShapeMask.Create();
+        mask = ShapeMask.Create(Interlocked.Exchange(ref preparedMask, null)?.GetAwaiter().GetResult());
         images = new ImagePainter(batch, mask, sprites);
         texts = new TextPainter(batch, font);
         TextLayout.Measurer = font;

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using RlImage = Raylib_cs.Image;
 
 namespace Cellbrawl.Engine.Raylib;
 
@@ -7,7 +6,7 @@ namespace Cellbrawl.Engine.Raylib;
 /// A large anti-aliased white disc. Its quarters are the corners of every rounded rectangle and circle, scaled to
 /// the corner's size (mipmaps keep small corners smooth); its middle is solid for the straight parts.
 /// </summary>
-internal sealed unsafe class ShapeMask
+internal sealed class ShapeMask
 {
     public const int Size = 512;
 
@@ -23,17 +22,12 @@ internal sealed unsafe class ShapeMask
 
     public uint TextureId => texture.Id;
 
-    public static ShapeMask Create()
+    /// <summary>The mask's pixels and mipmaps, which need no window; <see cref="Create"/> uploads them.</summary>
+    public static byte[] BuildChain() => MipChain.Build(DiscPixels(Size), Size, Size, 4);
+
+    public static ShapeMask Create(byte[]? chain = null)
     {
-        var pixels = DiscPixels(Size);
-        Texture2D tex;
-        fixed (byte* p = pixels)
-        {
-            var image = new RlImage { Data = p, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib_cs.Raylib.LoadTextureFromImage(image);
-        }
-        Raylib_cs.Raylib.GenTextureMipmaps(ref tex);
-        Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        var tex = MipChain.Upload(chain ?? BuildChain(), Size, Size, PixelFormat.UncompressedR8G8B8A8);
         Raylib_cs.Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         TextureRegistry.Add(tex, TextureFilter.Trilinear);
         return new ShapeMask(tex);

@@ -1,10 +1,9 @@
 using Raylib_cs;
-using RlImage = Raylib_cs.Image;
 
 namespace Cellbrawl.Engine.Raylib;
 
 /// <summary>Pixel sprites uploaded once (again only when their pixels change); camera pictures read live.</summary>
-internal sealed unsafe class SpriteTextures
+internal sealed class SpriteTextures
 {
     readonly List<Sprite> uploaded = new();
 
@@ -41,21 +40,13 @@ internal sealed unsafe class SpriteTextures
             Raylib_cs.Raylib.UnloadTexture(old);
         }
         else uploaded.Add(sprite);
-        var pixels = sprite.Pixels!;
-        Texture2D tex;
-        fixed (byte* p = pixels)
-        {
-            var image = new RlImage { Data = p, Width = sprite.Width, Height = sprite.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib_cs.Raylib.LoadTextureFromImage(image);
-        }
+        var tex = MipChain.Upload(MipChain.Build(sprite.Pixels!, sprite.Width, sprite.Height, 4), sprite.Width, sprite.Height, PixelFormat.UncompressedR8G8B8A8);
         if (tex.Id == 0)
         {
             Log.Error($"sprite {sprite.Name}: the {sprite.Width} x {sprite.Height} picture could not be uploaded");
         }
         else
         {
-            Raylib_cs.Raylib.GenTextureMipmaps(ref tex);
-            Raylib_cs.Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
             Raylib_cs.Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
             TextureRegistry.Add(tex, TextureFilter.Trilinear);
         }

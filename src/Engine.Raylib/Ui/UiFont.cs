@@ -48,13 +48,15 @@ internal sealed unsafe class UiFont : ITextMeasurer
     {
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            var font = Raylib_cs.Raylib.LoadFontFromMemory(".ttf", bytes, BakeSize, Codepoints, Codepoints.Length);
-            if (font.Texture.Id == 0 || font.GlyphCount == 0) throw new InvalidDataException("raylib could not read it as a TrueType font");
-            Raylib_cs.Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            var bake = FontBake.Take(path, BakeSize, Codepoints);
+            var font = bake.Upload();
+            if (font.Texture.Id == 0 || font.GlyphCount == 0)
+            {
+                Raylib_cs.Raylib.UnloadFont(font);
+                throw new InvalidDataException("raylib could not read it as a TrueType font");
+            }
             TextureRegistry.Add(font.Texture, TextureFilter.Trilinear);
-            return new UiFont(font, BoxPerEmOf(bytes), true);
+            return new UiFont(font, BoxPerEmOf(bake.FileBytes), true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
@@ -62,6 +64,9 @@ internal sealed unsafe class UiFont : ITextMeasurer
             return new UiFont(Raylib_cs.Raylib.GetFontDefault(), 1f, false);
         }
     }
+
+    /// <summary>Begins rasterising the font at <paramref name="path"/> on a worker thread; needs no window.</summary>
+    public static void Prepare(string path) => FontBake.Begin(path, BakeSize, Codepoints);
 
     public int GlyphIndex(char c)
     {

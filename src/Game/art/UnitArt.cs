@@ -45,6 +45,22 @@ public static class UnitArt
     /// <summary>A short name of the appearance ("Knight", "Fire archer").</summary>
     public static string Title(MonsterType kind, int level) => Recipe(kind, level).Title;
 
+    /// <summary>Drafts the model of every hero, enemy and boss figure, spread over the cores; needs no world.</summary>
+    public static void PrepareModels()
+    {
+        var all = new List<Action>();
+        foreach (var kind in new[] { MonsterType.Melee, MonsterType.Ranged })
+            for (int level = 0; level < LevelCount; level++)
+                foreach (bool enemy in new[] { false, true })
+                {
+                    var (k, l, e) = (kind, level, enemy);
+                    all.Add(() => Model(k, l, e));
+                }
+        all.Add(() => FigureFactory.Model(BossRecipes.Warlord, BossRecipes.WarlordPalette, "Boss Warlord"));
+        all.Add(() => FigureFactory.Model(BossRecipes.Lich, BossRecipes.LichPalette, "Boss Lich"));
+        Parallel.ForEach(all, make => make());
+    }
+
     internal static FigureModel Model(MonsterType kind, int level, bool enemy) =>
         FigureFactory.Model(Recipe(kind, level), Palette.For(enemy), $"{(enemy ? "Enemy" : "Hero")} {kind} {level} ({Recipe(kind, level).Title})");
 

@@ -17,8 +17,17 @@ public static class GameScene
 
     public static void Build(World world) => Build(world, null);
 
+    /// <summary>Reads the shipped balance and level tables once per process.</summary>
+    internal static void LoadShippedTables()
+    {
+        shippedBalance ??= AssetsLoader.LoadBalance();
+        shippedLevels ??= AssetsLoader.LoadLevels();
+    }
+
     public static void Build(World world, GameSceneSetup? setup)
     {
+        GameScenePrewarm.Finish();
+        AvatarPortraits.BeginReading();
         RenderSettings.Reset();
         RenderSettings.AmbientColor = new Color(0.45f, 0.47f, 0.52f);
         CameraShake.Install(world);

@@ -71,6 +71,12 @@ static class UiPictures
 
     public static Sprite Gear => gear ??= MakeGear();
 
+    /// <summary>Paints every picture of this class not painted yet.</summary>
+    public static void PaintAll()
+    {
+        _ = (Pointer, DayActive, DayInactive, SwitchOn, SwitchOff, Gear);
+    }
+
     static Sprite MakePointer()
     {
         const float half = PointerSize * 0.5f;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using Cellbrawl.Engine;
@@ -24,17 +25,42 @@ public sealed class AvatarPortraits : Component
     public SceneObject? stage;
 
     static bool placeholderNoted;
+    static readonly ConcurrentDictionary<string, Task<ImageData>> reading = new(StringComparer.Ordinal);
     int rendered, loaded;
 
     public static string Folder => Path.Combine(Device.DataFolder, "Game", "Avatars");
 
+    /// <summary>
+    /// Begins decoding every portrait kept in the folder on worker threads, so that the scene's start takes them
+    /// ready instead of reading one after another. Without a renderer there is nothing to read for.
+    /// </summary>
+    public static void BeginReading()
+    {
+        if (!Graphics.IsAvailable) return;
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(Folder, "*.png"))
+                reading.TryAdd(path, Task.Run(() => PngDecoder.Load(path)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // No folder yet (the first start) or none readable: each portrait is looked for, and rendered, on its own.
+        }
+    }
+
     protected override void Start()
     {
         var resource = GameManager.I?.monsterResource;
-        if (resource == null) return;
+        if (resource == null)
+        {
+            reading.Clear();
+            return;
+        }
         var watch = System.Diagnostics.Stopwatch.StartNew();
         Fill(resource.meleeAvatars, MonsterType.Melee, meleeLooks);
         Fill(resource.rangedAvatars, MonsterType.Ranged, rangedLooks);
+        // Portraits of figures that changed since they were kept are not wanted.
+        reading.Clear();
         if (rendered + loaded > 0)
             Log.Info($"avatars: {rendered} rendered and {loaded} read from {Folder} in {watch.ElapsedMilliseconds} ms");
     }
@@ -169,10 +195,11 @@ public sealed class AvatarPortraits : Component
 
     static ImageData? TryLoad(string path)
     {
-        if (!File.Exists(path)) return null;
+        reading.TryRemove(path, out var begun);
+        if (begun == null && !File.Exists(path)) return null;
         try
         {
-            var image = PngDecoder.Load(path);
+            var image = begun != null ? begun.GetAwaiter().GetResult() : PngDecoder.Load(path);
             if (image.Width == SIZE && image.Height == SIZE) return image;
             Log.Warning($"avatars: {path} is {image.Width} x {image.Height}, not {SIZE} x {SIZE}; rendering it again");
         }

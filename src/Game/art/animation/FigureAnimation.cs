@@ -37,6 +37,12 @@ public static class FigureAnimation
         _ => longArm.Value,
     };
 
+    /// <summary>Builds every stance's controller; needs no world.</summary>
+    internal static void PrepareAll()
+    {
+        _ = (sword.Value, bow.Value, staff.Value, longArm.Value);
+    }
+
     static AnimatorController Build(string name, StanceClips clips)
     {
         var c = new AnimatorController(name, FigureParts.Posed);

@@ -11,16 +11,20 @@ internal static class FigureFactory
     public static FigureModel Model(FigureRecipe recipe, Palette palette, string name)
     {
         lock (models)
-        {
             if (models.TryGetValue((recipe, palette), out var model)) return model;
-            var draft = new FigureDraft(name);
-            var skeleton = new Skeleton(draft, recipe, palette);
-            BodyBuilder.Build(skeleton);
-            WeaponBuilder.Build(skeleton);
-            GearBuilder.Build(skeleton);
-            model = draft.Build();
-            models[(recipe, palette)] = model;
-            return model;
+        // Drafted outside the lock, so start-up drafts different figures on several threads at once; a figure
+        // drafted twice by a race is the same figure, and the first one kept is the one everybody gets.
+        var draft = new FigureDraft(name);
+        var skeleton = new Skeleton(draft, recipe, palette);
+        BodyBuilder.Build(skeleton);
+        WeaponBuilder.Build(skeleton);
+        GearBuilder.Build(skeleton);
+        var built = draft.Build();
+        lock (models)
+        {
+            if (models.TryGetValue((recipe, palette), out var first)) return first;
+            models[(recipe, palette)] = built;
+            return built;
         }
     }
 
