@@ -12,11 +12,18 @@ public interface ILogSink
     void Write(LogLevel level, string message);
 }
 
-/// <summary>The platform log. Sinks are added by the host (console, log file, test capture).</summary>
+/// <summary>
+/// The platform log. Sinks are added by the host (console, log file, test capture). What is written before the
+/// first sink exists (a font refused while the window opens) is kept and handed to the first sinks added.
+/// </summary>
 public static class Log
 {
+    public const int EarlyLineLimit = 200;
+
     static readonly List<ILogSink> sinks = new();
     static readonly object gate = new();
+    static List<(LogLevel Level, string Message)>? early = new();
+    static int earlyDropped;
     static int errorCount;
 
     /// <summary>Errors logged since the process started (or since <see cref="ResetErrorCount"/>).</summary>
@@ -24,9 +31,32 @@ public static class Log
 
     public static void ResetErrorCount() => Interlocked.Exchange(ref errorCount, 0);
 
-    public static void AddSink(ILogSink sink)
+    public static void AddSink(ILogSink sink) => AddSinks(sink);
+
+    /// <summary>Adds sinks together, so each of them gets the lines written before there was any.</summary>
+    public static void AddSinks(params ILogSink[] added)
     {
-        lock (gate) sinks.Add(sink);
+        lock (gate)
+        {
+            sinks.AddRange(added);
+            if (early == null) return;
+            foreach (var sink in added)
+            {
+                foreach (var (level, message) in early) WriteTo(sink, level, message);
+                if (earlyDropped > 0) WriteTo(sink, LogLevel.Warning, $"log: {earlyDropped} line(s) written before the log was set up were dropped");
+            }
+            early = null;
+        }
+    }
+
+    /// <summary>Back to the state of a process whose log has no sink yet.</summary>
+    internal static void KeepEarlyLinesForTests()
+    {
+        lock (gate)
+        {
+            early = new();
+            earlyDropped = 0;
+        }
     }
 
     public static void RemoveSink(ILogSink sink)
@@ -48,17 +78,25 @@ public static class Log
         if (level == LogLevel.Error) Interlocked.Increment(ref errorCount);
         lock (gate)
         {
-            for (int i = 0; i < sinks.Count; i++)
+            if (early != null && sinks.Count == 0)
             {
-                try
-                {
-                    sinks[i].Write(level, message);
-                }
-                catch
-                {
-                    // A broken sink must not take the game down with it.
-                }
+                if (early.Count < EarlyLineLimit) early.Add((level, message));
+                else earlyDropped++;
+                return;
             }
+            for (int i = 0; i < sinks.Count; i++) WriteTo(sinks[i], level, message);
+        }
+    }
+
+    static void WriteTo(ILogSink sink, LogLevel level, string message)
+    {
+        try
+        {
+            sink.Write(level, message);
+        }
+        catch
+        {
+            // A broken sink must not take the game down with it.
         }
     }
 }

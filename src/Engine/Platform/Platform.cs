@@ -48,14 +48,17 @@ public sealed class Platform : IEngineSystem
         string folder = DataFolders.Resolve(options.DataFolder);
         var platform = new Platform(folder, MainThreadDispatcher.Install(world));
 
-        if (options.ConsoleLog) platform.AddSink(new ConsoleLogSink());
+        // The sinks join the log together, so the lines written before either existed reach both.
+        var added = new List<ILogSink>();
+        if (options.ConsoleLog) added.Add(new ConsoleLogSink());
+        string? folderError = null;
         try
         {
             Directory.CreateDirectory(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"platform: cannot create the data folder {folder} ({e.Message}); nothing will be kept after this run");
+            folderError = $"platform: cannot create the data folder {folder} ({e.Message}); nothing will be kept after this run";
         }
         if (options.FileLog)
         {
@@ -63,9 +66,12 @@ public sealed class Platform : IEngineSystem
             if (file.IsOpen)
             {
                 platform.LogFile = file;
-                platform.AddSink(file);
+                added.Add(file);
             }
         }
+        platform.sinks.AddRange(added);
+        Log.AddSinks(added.ToArray());
+        if (folderError != null) Log.Error(folderError);
 
         Device.DataFolder = folder;
         Device.AppVersion = AppVersion.Of(options.AppAssembly ?? Assembly.GetEntryAssembly());
@@ -76,12 +82,6 @@ public sealed class Platform : IEngineSystem
         platform.Preferences = FilePreferenceStore.Install(world, folder);
         // Added after the store, so its last write at shutdown can still be logged to the file.
         return world.AddSystem(platform);
-    }
-
-    void AddSink(ILogSink sink)
-    {
-        sinks.Add(sink);
-        Log.AddSink(sink);
     }
 
     void IEngineSystem.OnShutdown()

@@ -89,4 +89,31 @@ public sealed class PlatformLogTests : IDisposable
         Assert.False(sink.IsOpen);
         sink.Write(LogLevel.Error, "dropped");
     }
+
+    [Fact]
+    public void Lines_written_before_the_log_is_set_up_reach_both_of_the_platforms_sinks()
+    {
+        Log.KeepEarlyLinesForTests();
+        Log.Error("font refused");
+        for (int i = 0; i < Log.EarlyLineLimit + 2; i++) Log.Info("early " + i);
+        var console = new StringWriter();
+        var standardOut = Console.Out;
+        Console.SetOut(console);
+        try
+        {
+            using var host = new HeadlessHost();
+            Platform.Install(host.World, new PlatformOptions { DataFolder = folder.Path, ConsoleLog = true, FileLog = true, MachineIdPaths = [] });
+            var file = ReadLines(FileLogSink.PathIn(folder.Path));
+
+            Assert.Contains(file, l => l.EndsWith("[error] font refused"));
+            Assert.Contains(file, l => l.EndsWith("early " + (Log.EarlyLineLimit - 2)));
+            Assert.DoesNotContain(file, l => l.EndsWith("early " + (Log.EarlyLineLimit - 1)));
+            Assert.Contains(file, l => l.Contains("3 line(s) written before the log was set up were dropped"));
+            Assert.Contains("early 0", console.ToString());
+        }
+        finally
+        {
+            Console.SetOut(standardOut);
+        }
+    }
 }
