@@ -202,9 +202,24 @@ internal readonly struct HookMask
     {
         lock (gate)
         {
-            if (!cache.TryGetValue(t, out var mask)) cache[t] = mask = new HookMask(t);
-            return mask;
+            if (cache.TryGetValue(t, out var mask)) return mask;
         }
+        // Reflection outside the lock, so threads preparing different types do not queue; a race computes the
+        // same answer twice.
+        var computed = Compute(t);
+        lock (gate)
+        {
+            cache.TryAdd(t, computed);
+            return cache[t];
+        }
+    }
+
+    /// <summary>The answer without the cache.</summary>
+    internal static HookMask Compute(Type t) => new(t);
+
+    internal static bool IsCached(Type t)
+    {
+        lock (gate) return cache.ContainsKey(t);
     }
 
     static bool Overrides(Type t, string name, params Type[] args)

@@ -26,7 +26,26 @@ public static class GameScenePrewarm
             Task.Run(MapArt.PrepareMeshes),
             Task.Run(UnitArt.PrepareModels),
             Task.Run(FigureAnimation.PrepareAll),
-            Task.Run(WarmSettingsReader));
+            Task.Run(WarmSettingsReader),
+            Task.Run(WarmCode));
+    }
+
+    /// <summary>
+    /// Compiles and caches on a worker what the main thread would otherwise compile or look up on first use: the
+    /// platform's first hash and preference file, the component types' hooks, and the framework's generic code over
+    /// the engine's own value types, which ahead-of-time compilation cannot cover. Only throwaway values are made.
+    /// </summary>
+    static void WarmCode()
+    {
+        PlatformPrewarm.Run();
+        ComponentTypes.Prepare(typeof(Component).Assembly);
+        ComponentTypes.Prepare(typeof(GameScenePrewarm).Assembly);
+        var gradient = new Gradient(
+            [new GradientColorKey(1f, Color.White), new GradientColorKey(0f, Color.Clear)],
+            [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(0f, 1f)]);
+        var curve = new Curve(new CurveKey(1f, 0f), new CurveKey(0f, 1f));
+        gradient.Evaluate(0.5f);
+        curve.Evaluate(0.5f);
     }
 
     /// <summary>
