@@ -154,24 +154,15 @@ public sealed class AvatarPortraits : Component
     }
 
     /// <summary>World bounds of the figure's meshes and a fingerprint of their placed vertices and colours.</summary>
-    static (Vector3 Min, Vector3 Max, uint Fingerprint) Measure(SceneObject figure)
+    internal static (Vector3 Min, Vector3 Max, uint Fingerprint) Measure(SceneObject figure)
     {
         var renderers = new List<MeshRenderer>();
         figure.GetComponentsInChildren(renderers, includeInactive: false);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
+        var origin = figure.Position;
         // FNV-1a: the same figure gives the same name in every process (HashCode is seeded per process).
         uint hash = 2166136261;
-        void Add(int v)
-        {
-            for (int b = 0; b < 4; b++) hash = (hash ^ (byte)(v >> (8 * b))) * 16777619;
-        }
-        void Add3((int, int, int) v)
-        {
-            Add(v.Item1);
-            Add(v.Item2);
-            Add(v.Item3);
-        }
         foreach (var r in renderers)
         {
             if (r.Mesh == null || !r.Visible) continue;
@@ -181,17 +172,32 @@ public sealed class AvatarPortraits : Component
                 var w = Vector3.Transform(p, m);
                 min = Vector3.Min(min, w);
                 max = Vector3.Max(max, w);
-                Add3(Quantize(w - figure.Position));
+                hash = Add(hash, w - origin);
             }
-            foreach (var c in r.Mesh.Colors) Add3(Quantize(new Vector3(c.R, c.G, c.B)));
-            Add3(Quantize(new Vector3(r.Color.R, r.Color.G, r.Color.B)));
-            Add3(Quantize(new Vector3(r.EmissiveColor.R, r.EmissiveColor.G, r.EmissiveColor.B)));
+            foreach (var c in r.Mesh.Colors) hash = Add(hash, new Vector3(c.R, c.G, c.B));
+            hash = Add(hash, new Vector3(r.Color.R, r.Color.G, r.Color.B));
+            hash = Add(hash, new Vector3(r.EmissiveColor.R, r.EmissiveColor.G, r.EmissiveColor.B));
         }
         if (min.X > max.X) (min, max) = (figure.Position, figure.Position + Vector3.One);
         return (min, max, hash);
     }
 
-    static (int, int, int) Quantize(Vector3 v) => ((int)MathF.Round(v.X * 1000f), (int)MathF.Round(v.Y * 1000f), (int)MathF.Round(v.Z * 1000f));
+    /// <summary>Adds the vector quantised to thousandths, x then y then z, each as four bytes from the lowest.</summary>
+    static uint Add(uint hash, Vector3 v)
+    {
+        hash = Add(hash, (int)MathF.Round(v.X * 1000f));
+        hash = Add(hash, (int)MathF.Round(v.Y * 1000f));
+        return Add(hash, (int)MathF.Round(v.Z * 1000f));
+    }
+
+    static uint Add(uint hash, int v)
+    {
+        uint u = (uint)v;
+        hash = (hash ^ (u & 0xff)) * 16777619;
+        hash = (hash ^ ((u >> 8) & 0xff)) * 16777619;
+        hash = (hash ^ ((u >> 16) & 0xff)) * 16777619;
+        return (hash ^ (u >> 24)) * 16777619;
+    }
 
     static ImageData? TryLoad(string path)
     {
