@@ -100,6 +100,7 @@ public sealed class RaylibApp
         }
 
         SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
@@ -112,6 +113,10 @@ public sealed class RaylibApp
         preparation.Join();
         if (!IsWindowReady())
         {
+            // What raylib said about it is still waiting for a log sink: show it.
+            var raylibLines = new ConsoleLogSink(Console.Error, Console.Error);
+            Log.AddSink(raylibLines);
+            Log.RemoveSink(raylibLines);
             Console.Error.WriteLine($"The window could not be opened on display \"{Environment.GetEnvironmentVariable("DISPLAY")}\" (see the raylib log above); try `xvfb-run -a` or --headless.");
             return ExitFailure;
         }

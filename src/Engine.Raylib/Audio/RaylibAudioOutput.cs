@@ -39,11 +39,13 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
 
     /// <summary>
     /// Opens the audio device on a worker thread, so that it opens while the window does. raylib's own log is
-    /// quietened first, as the window quietens it, so no line of the device's lands on standard output.
+    /// quietened and sent to the game's log first, as the window does, so no line of the device's lands on
+    /// standard output.
     /// </summary>
     public static Task<RaylibAudioOutput> OpenInBackground(int voicesPerClip = DefaultVoicesPerClip)
     {
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        RaylibLog.Install();
         return Task.Run(() => Open(voicesPerClip));
     }
 

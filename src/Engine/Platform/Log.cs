@@ -13,8 +13,9 @@ public interface ILogSink
 }
 
 /// <summary>
-/// The platform log. Sinks are added by the host (console, log file, test capture). What is written before the
-/// first sink exists (a font refused while the window opens) is kept and handed to the first sinks added.
+/// The platform log. Sinks are added by the host (console, log file, test capture). Until the platform has set
+/// up its sinks (<see cref="EndStartup"/>), every line is also kept, so a sink added later in the start (the
+/// log file) still gets what was written before it existed, such as a font refused while the window opens.
 /// </summary>
 public static class Log
 {
@@ -33,7 +34,7 @@ public static class Log
 
     public static void AddSink(ILogSink sink) => AddSinks(sink);
 
-    /// <summary>Adds sinks together, so each of them gets the lines written before there was any.</summary>
+    /// <summary>Adds sinks together; during the start each of them first gets the lines written so far.</summary>
     public static void AddSinks(params ILogSink[] added)
     {
         lock (gate)
@@ -45,11 +46,16 @@ public static class Log
                 foreach (var (level, message) in early) WriteTo(sink, level, message);
                 if (earlyDropped > 0) WriteTo(sink, LogLevel.Warning, $"log: {earlyDropped} line(s) written before the log was set up were dropped");
             }
-            early = null;
         }
     }
 
-    /// <summary>Back to the state of a process whose log has no sink yet.</summary>
+    /// <summary>The start's sinks are all there: lines are no longer kept for sinks still to come.</summary>
+    public static void EndStartup()
+    {
+        lock (gate) early = null;
+    }
+
+    /// <summary>Back to the state of a process that is starting.</summary>
     internal static void KeepEarlyLinesForTests()
     {
         lock (gate)
@@ -78,11 +84,10 @@ public static class Log
         if (level == LogLevel.Error) Interlocked.Increment(ref errorCount);
         lock (gate)
         {
-            if (early != null && sinks.Count == 0)
+            if (early != null)
             {
                 if (early.Count < EarlyLineLimit) early.Add((level, message));
                 else earlyDropped++;
-                return;
             }
             for (int i = 0; i < sinks.Count; i++) WriteTo(sinks[i], level, message);
         }

@@ -71,6 +71,7 @@ public sealed class Platform : IEngineSystem
         }
         platform.sinks.AddRange(added);
         Log.AddSinks(added.ToArray());
+        Log.EndStartup();
         if (folderError != null) Log.Error(folderError);
 
         Device.DataFolder = folder;

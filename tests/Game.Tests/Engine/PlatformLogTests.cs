@@ -91,11 +91,14 @@ public sealed class PlatformLogTests : IDisposable
     }
 
     [Fact]
-    public void Lines_written_before_the_log_is_set_up_reach_both_of_the_platforms_sinks()
+    public void Lines_written_during_the_start_reach_every_sink_added_until_the_platform_has_set_up_its_own()
     {
         Log.KeepEarlyLinesForTests();
         Log.Error("font refused");
-        for (int i = 0; i < Log.EarlyLineLimit + 2; i++) Log.Info("early " + i);
+        for (int i = 0; i < Log.EarlyLineLimit; i++) Log.Info("early " + i);
+        var before = new MemoryLogSink();
+        Log.AddSink(before);
+        Log.Warning("audio device missing");
         var console = new StringWriter();
         var standardOut = Console.Out;
         Console.SetOut(console);
@@ -104,15 +107,22 @@ public sealed class PlatformLogTests : IDisposable
             using var host = new HeadlessHost();
             Platform.Install(host.World, new PlatformOptions { DataFolder = folder.Path, ConsoleLog = true, FileLog = true, MachineIdPaths = [] });
             var file = ReadLines(FileLogSink.PathIn(folder.Path));
+            var after = new MemoryLogSink();
+            Log.AddSink(after);
+            Log.RemoveSink(after);
 
             Assert.Contains(file, l => l.EndsWith("[error] font refused"));
             Assert.Contains(file, l => l.EndsWith("early " + (Log.EarlyLineLimit - 2)));
             Assert.DoesNotContain(file, l => l.EndsWith("early " + (Log.EarlyLineLimit - 1)));
-            Assert.Contains(file, l => l.Contains("3 line(s) written before the log was set up were dropped"));
+            Assert.Contains(file, l => l.Contains("2 line(s) written before the log was set up were dropped"));
             Assert.Contains("early 0", console.ToString());
+            Assert.Single(before.Lines, l => l.Message == "font refused");
+            Assert.Single(before.Lines, l => l.Message == "audio device missing");
+            Assert.Empty(after.Lines);
         }
         finally
         {
+            Log.RemoveSink(before);
             Console.SetOut(standardOut);
         }
     }
