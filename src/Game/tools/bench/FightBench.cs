@@ -53,7 +53,9 @@ public sealed class FightBench : Component
         {
             case Phase.Building:
                 if (game == null || game.IsBuildingLevel || game.Stage == GameStage.Fight) return;
-                game.StartFight();
+                // As the fight button starts it: bars swapped and the camera in its fight view.
+                if (UIManager.I is { } ui) ui.StartFight();
+                else game.StartFight();
                 phase = Phase.WarmUp;
                 counted = 0;
                 break;
@@ -69,7 +71,9 @@ public sealed class FightBench : Component
                 Report(Stopwatch.GetElapsedTime(startTicks).TotalSeconds, game);
                 if (snapshotPath == null || recordNextFrame == null || saveSnapshot == null)
                 {
-                    Finish();
+                    // The picture of the frame after the timed ones, then the window closes.
+                    if (screenshotPath != null && recordNextFrame != null) recordNextFrame(screenshotPath);
+                    phase = Phase.Done;
                     return;
                 }
                 game!.RetryLevel();
