@@ -99,7 +99,6 @@ public sealed class RaylibApp
             return ExitFailure;
         }
 
-        SetTraceLogLevel(TraceLogLevel.Warning);
         RaylibLog.Install();
         var flags = ConfigFlags.ResizableWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;

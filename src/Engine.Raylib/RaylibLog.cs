@@ -19,11 +19,15 @@ static unsafe class RaylibLog
     static delegate* unmanaged[Cdecl]<byte*, nuint, sbyte*, sbyte*, int> vsnprintf;
     static bool installed;
 
-    /// <summary>Before the first raylib call of any thread that may log (the window, the audio device).</summary>
+    /// <summary>
+    /// Before the first raylib call of any thread that may log (the window, the audio device): warnings and worse
+    /// only, into the game's log.
+    /// </summary>
     public static void Install()
     {
         lock (gate)
         {
+            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (installed || !TryFindFormatter()) return;
             Raylib_cs.Raylib.SetTraceLogCallback(&Write);
             installed = true;

@@ -166,7 +166,7 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Cellbrawl: could not remove the autoplay folder {folder}: {e.Message}");
+            Console.Error.WriteLine($"Cellbrawl: could not remove the scratch folder {folder}: {e.Message}");
         }
     }
 

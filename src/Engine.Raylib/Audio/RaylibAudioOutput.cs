@@ -44,7 +44,6 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     /// </summary>
     public static Task<RaylibAudioOutput> OpenInBackground(int voicesPerClip = DefaultVoicesPerClip)
     {
-        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         RaylibLog.Install();
         return Task.Run(() => Open(voicesPerClip));
     }
