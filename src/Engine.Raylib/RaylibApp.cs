@@ -152,6 +152,7 @@ public sealed class RaylibApp
         var gameLoop = Loop;
         bool focused = IsWindowFocused();
         bool cursorVisible = true;
+        var cursor = PointerCursor.Arrow;
         var watch = Stopwatch.StartNew();
         double nextSweep = SweepInterval;
         int code = ExitOk;
@@ -171,6 +172,11 @@ public sealed class RaylibApp
                 cursorVisible = Input.CursorVisible;
                 if (cursorVisible) ShowCursor();
                 else HideCursor();
+            }
+            if (Input.Cursor != cursor)
+            {
+                cursor = Input.Cursor;
+                SetMouseCursor(cursor == PointerCursor.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
             }
 
             gameLoop.Tick();

@@ -29,6 +29,8 @@ public sealed class GameLoop
         Time.Reset(clock);
         Input.Reset();
         Application.Reset();
+        GamePause.Reset();
+        DesktopWindow.Reset();
         lastNow = clock.Now;
         World = new World();
         InstallCoreSystems(World);

@@ -1,7 +1,8 @@
 namespace Cellbrawl.Engine;
 
 /// <summary>
-/// Clocks of the current frame. Game time is real time scaled by <see cref="TimeScale"/>; real time is not scaled.
+/// Clocks of the current frame. Game time is real time scaled by <see cref="TimeScale"/> and stands still while
+/// <see cref="GamePause.IsPaused"/>; real time is neither scaled nor paused.
 /// Written only by the frame loop.
 /// </summary>
 public static class Time
@@ -66,7 +67,7 @@ public static class Time
         FrameCount++;
         unscaledDeltaTime = (float)realDelta;
         unscaledTime += realDelta;
-        double scaled = Math.Min(realDelta, MaximumDeltaTime) * timeScale;
+        double scaled = GamePause.IsPaused ? 0 : Math.Min(realDelta, MaximumDeltaTime) * timeScale;
         deltaTime = (float)scaled;
         time += scaled;
         realtimeSinceStartup = Clock?.Now ?? realtimeSinceStartup + realDelta;
