@@ -16,13 +16,6 @@ public static class HudScene
     /// <summary>Canvas units kept free at the bottom of the column (the ad banner strip).</summary>
     public const float BottomMargin = 150f;
 
-    /// <summary>
-    /// The fight view, relative to the preparation view: a little nearer and lower, looking down a little less, so
-    /// the board fills the width of a portrait window with both halves in sight while the bars are hidden.
-    /// </summary>
-    public static readonly Vector3 CameraOffsetPosition = new(0f, -0.8f, 0.8f);
-    public static readonly Vector3 CameraOffsetRotation = new(-3f, 0f, 0f);
-
     public static UIManager Build(World world)
     {
         // The avatars are made before the HUD starts, so its first refresh already prices and pictures the buy-max.
@@ -42,9 +35,16 @@ public static class HudScene
         HudTutorial.Build(root, column, ui);
         ui.earnCoinFx = HudCoinFx.Build(root, ui.coinContainer);
         ui.toastText = BuildToast(root);
-        ui.camOffsetPos = CameraOffsetPosition;
-        ui.camOffsetRot = CameraOffsetRotation;
+        FitFightView(ui);
         return ui;
+    }
+
+    /// <summary>The fight view for the window's present shape.</summary>
+    public static void FitFightView(UIManager ui)
+    {
+        float aspect = Camera.Main?.Aspect ?? Screen.Width / (float)Screen.Height;
+        ui.camOffsetPos = CameraRig.FightOffsetPosition(aspect);
+        ui.camOffsetRot = CameraRig.FightOffsetRotation;
     }
 
     static Text BuildToast(SceneObject root)
