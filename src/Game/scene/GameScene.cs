@@ -41,6 +41,7 @@ public static class GameScene
 
         var effects = EffectTemplates.Build();
         var winFx = EffectTemplates.BuildWinFx();
+        BuildFightFeedback(effects);
 
         var game = new SceneObject("GameManager").AddComponent<GameManager>();
         game.excelData = setup?.Balance ?? (shippedBalance ??= AssetsLoader.LoadBalance());
@@ -61,6 +62,14 @@ public static class GameScene
         new SceneObject("Developer").AddComponent<DeveloperKeys>();
         // The HUD has its own settings button.
         if (setup?.Services ?? true) ServicesScene.Build(world, settingsButton: false);
+    }
+
+    static void BuildFightFeedback(EffectTemplates effects)
+    {
+        var root = new SceneObject("Fight Feedback");
+        var feedback = root.AddComponent<FightFeedback>();
+        feedback.numbers = new SceneObject("Damage Numbers", root).AddComponent<DamageNumbers>();
+        feedback.deathPuff = effects.Death;
     }
 
     static void AddAudio()

@@ -161,7 +161,7 @@ internal static class GalleryPages
         }
         Template<ParticleEffect>[] effectsShown =
         [
-            UnitArt.SpawnPuff, UnitArt.LevelUpBurst, UnitArt.HitSparks, UnitArt.WinConfetti,
+            UnitArt.SpawnPuff, UnitArt.LevelUpBurst, UnitArt.HitSparks, UnitArt.DeathPuff, UnitArt.WinConfetti,
             UnitArt.ProjectileBurst(ProjectileLook.Arrow), UnitArt.ProjectileBurst(ProjectileLook.FireArrow),
             UnitArt.ProjectileBurst(ProjectileLook.LightningBall), UnitArt.ProjectileBurst(ProjectileLook.SimpleBullet),
         ];

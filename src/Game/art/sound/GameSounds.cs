@@ -18,11 +18,17 @@ public sealed class GameSounds
     public readonly AudioClip levelUp;
     public readonly AudioClip[] hitSounds;
     public readonly AudioClip[] dieSounds;
+
+    /// <summary>The attack sounds of the figures' drivers: a melee swing and a bow's shot.</summary>
+    public readonly AudioClip meleeAttack;
+    public readonly AudioClip rangedAttack;
     readonly AudioClip[] destroySounds;
 
     GameSounds(AudioClip music, AudioClip click, AudioClip win, AudioClip lose, AudioClip reward, AudioClip levelUp,
-        AudioClip[] hits, AudioClip[] dies, AudioClip[] destroys)
+        AudioClip[] hits, AudioClip[] dies, AudioClip[] destroys, AudioClip meleeAttack, AudioClip rangedAttack)
     {
+        this.meleeAttack = meleeAttack;
+        this.rangedAttack = rangedAttack;
         backgroundMusic = music;
         buttonClick = click;
         this.win = win;
@@ -49,6 +55,6 @@ public sealed class GameSounds
         var dies = new[] { SoundEffects.Die(0), SoundEffects.Die(1), SoundEffects.Die(2) };
         var destroys = Enum.GetValues<ProjectileLook>().Select(SoundEffects.Destroy).ToArray();
         return new GameSounds(music.Result, SoundEffects.Click(), SoundEffects.Win(), SoundEffects.Lose(), SoundEffects.Reward(), SoundEffects.LevelUp(),
-            hits, dies, destroys);
+            hits, dies, destroys, SoundEffects.Swing(), SoundEffects.Shot());
     }
 }
