@@ -34,7 +34,7 @@ public static class HudScene
         HudBottomBar.Build(column, ui);
         HudTutorial.Build(root, column, ui);
         ui.earnCoinFx = HudCoinFx.Build(root, ui.coinContainer);
-        ui.toastText = BuildToast(root);
+        (ui.toastPlate, ui.toastText) = BuildToast(root);
         FitFightView(ui);
         return ui;
     }
@@ -47,10 +47,13 @@ public static class HudScene
         ui.camOffsetRot = CameraRig.FightOffsetRotation;
     }
 
-    static Text BuildToast(SceneObject root)
+    // A rounded plate behind the line, so a message reads over the board, the sky or the buttons alike.
+    static (Image Plate, Text Text) BuildToast(SceneObject root)
     {
-        var toast = UiKit.Label("Toast", root, new Vector2(1040f, 110f), new Vector2(0f, -900f), "", 64f, outline: 7f);
-        toast.SceneObject.SetActive(false);
-        return toast;
+        var plate = UiKit.Image("Toast", root, new Vector2(600f, 120f), new Vector2(0f, -900f), UIManager.ToastPlateColor, UiPalette.Pill);
+        plate.RaycastTarget = false;
+        var text = UiKit.Label("ToastText", plate.SceneObject, new Vector2(UIManager.ToastTextWidth, 100f), Vector2.Zero, "", 60f, outline: 6f);
+        plate.SceneObject.SetActive(false);
+        return (plate, text);
     }
 }

@@ -25,6 +25,9 @@ public sealed partial class UIManager : Singleton<UIManager>
     public SceneObject? bot;
     public EndGamePopup? endGamePopup;
     public Text? toastText;
+
+    /// <summary>The plate the toast line sits on; it is what rises and fades.</summary>
+    public Image? toastPlate;
     public Button? showBossButton;
     public SceneObject? showBossButtonContainer;
     public Vector3 camStartPos;
