@@ -33,7 +33,8 @@ public static class HudScene
         HudTopBar.Build(column, ui);
         HudBottomBar.Build(column, ui);
         HudTutorial.Build(root, column, ui);
-        ui.earnCoinFx = HudCoinFx.Build(root, ui.coinContainer);
+        ui.earnCoinFx = HudCoinFx.Build(root, ui.coinContainer, UiIcon.Coin, "CoinIcon", 7, "EarnCoinFx");
+        ui.earnGemFx = HudCoinFx.Build(root, ui.gemContainer, UiIcon.Gem, "GemIcon", 4, "EarnGemFx");
         (ui.toastPlate, ui.toastText) = BuildToast(root);
         FitFightView(ui);
         return ui;

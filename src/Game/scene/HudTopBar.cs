@@ -38,6 +38,7 @@ static class HudTopBar
         var gems = UiKit.Image("GemContainer", top, new Vector2(290f, 96f), new Vector2(605f, -82f), UiPalette.OverlayFill,
             UiPalette.Pill, TopLeft);
         UiKit.Icon(UiIcon.Gem, "GemIcon", gems.SceneObject, 96f, new Vector2(-125f, 0f));
+        ui.gemContainer = gems.SceneObject;
         ui.gemText = UiKit.Label("GemText", gems.SceneObject, new Vector2(180f, 80f), new Vector2(35f, 0f), "0", 58f,
             UiPalette.GemText);
 

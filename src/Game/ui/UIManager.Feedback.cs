@@ -1,10 +1,11 @@
+using System.Collections;
 using System.Numerics;
 using Cellbrawl.Engine;
 using Tamarin;
 
 namespace Cellbrawl;
 
-// The toast line, the coin counter's roll and the camera move between the preparation and the fight view.
+// The toast line, the coin counter's roll, the gems' flight and the camera move between the preparation and the fight view.
 public sealed partial class UIManager
 {
     // The toast starts above where the bottom bar stands (its buy-max buttons included), clear of the banner
@@ -55,8 +56,78 @@ public sealed partial class UIManager
         return -height * 0.5f + TOAST_START_ABOVE_BOTTOM;
     }
 
-    /// <summary>Rolls the coin counter from the old balance to the new one while coins fly into it.</summary>
+    /// <summary>
+    /// Rolls the coin counter from the old balance to the new one while coins fly into it. While a rewarded video
+    /// that paid is still on the screen, the roll waits until the player has closed it, so it is seen.
+    /// </summary>
     public void TweenCoin(long from, long to)
+    {
+        if (RewardStillOnScreen)
+        {
+            // Several gains behind one video roll once, from the oldest balance to the newest.
+            pendingCoinFrom = pendingCoinRoll ? Math.Min(pendingCoinFrom, from) : from;
+            pendingCoinTo = to;
+            pendingCoinRoll = true;
+            WhenBackOnGameScreen();
+            return;
+        }
+        RollCoins(from, to);
+    }
+
+    /// <summary>Gems fly into the gem counter, which pulses; the counter itself already shows the new number.</summary>
+    public void TweenGem()
+    {
+        if (RewardStillOnScreen)
+        {
+            pendingGemFlight = true;
+            WhenBackOnGameScreen();
+            return;
+        }
+        FlyGems();
+    }
+
+    long pendingCoinFrom, pendingCoinTo;
+    bool pendingCoinRoll, pendingGemFlight;
+    RoutineHandle? backOnGameScreen;
+
+    static bool RewardStillOnScreen => AdsManager.I is { IsRewardedVideoOnScreen: true };
+
+    void WhenBackOnGameScreen()
+    {
+        if (backOnGameScreen is { IsRunning: true }) return;
+        backOnGameScreen = StartRoutine(FlyWhenBack());
+    }
+
+    IEnumerator FlyWhenBack()
+    {
+        yield return Wait.While(() => RewardStillOnScreen);
+        if (pendingCoinRoll)
+        {
+            pendingCoinRoll = false;
+            RollCoins(pendingCoinFrom, pendingCoinTo);
+        }
+        if (pendingGemFlight)
+        {
+            pendingGemFlight = false;
+            FlyGems();
+        }
+    }
+
+    readonly Tween?[] gemPulse = new Tween?[2];
+
+    void FlyGems()
+    {
+        if (gemContainer != null)
+        {
+            gemPulse[0]?.Kill();
+            gemPulse[1]?.Kill();
+            gemPulse[0] = Tween.Scale(gemContainer, 1.2f, 0.2f);
+            gemPulse[1] = Tween.Scale(gemContainer, 1f, 0.2f).SetDelay(1f);
+        }
+        earnGemFx?.Play();
+    }
+
+    void RollCoins(long from, long to)
     {
         from = Math.Max(from, 10);
         if (AudioManager.I is { } audio) AudioManager.PlaySound(audio.reward);
