@@ -41,6 +41,9 @@ public sealed partial class UIManager : Singleton<UIManager>
     public SceneObject? topUI;
     public Button? startFightBtn;
     public SceneObject? dragTutorial;
+
+    /// <summary>The drag hint's gesture from one equal hero to the other.</summary>
+    public DragHint? dragHint;
     public SceneObject? clickHandTutorial;
     public SpawnGroupUI[] spawnGroupUIs = [];
     public SceneObject? dailyRewardGroup;
