@@ -11,6 +11,7 @@ static class HudTopBar
     public const string IdleButtonName = "IdleReward";
     public const string SummonButtonName = "Summon";
     public const string FreeCoinsButtonName = "FreeCoins";
+    public const string DailyCaption = "DAILY";
 
     static readonly Vector2 TopLeft = new(0f, 1f);
     static readonly Vector2 TopRight = new(1f, 1f);
@@ -80,8 +81,11 @@ static class HudTopBar
 
     static void BuildEntries(SceneObject top, UIManager ui)
     {
-        var daily = Entry(top, "DailyRewardGroup", DailyButtonName, UiIcon.Gift, "DAILY", new Vector2(92f, -420f), TopLeft);
+        var daily = Entry(top, "DailyRewardGroup", DailyButtonName, UiIcon.Gift, DailyCaption, new Vector2(92f, -420f), TopLeft);
         daily.Button.OnClick.AddListener(ui.ShowDailyRewardPopup);
+        var countdown = daily.Group.AddComponent<DailyCountdown>();
+        countdown.label = daily.Label;
+        countdown.readyText = DailyCaption;
         ui.dailyRewardGroup = daily.Group;
         ui.dailyRewardRedDot = UiKit.RedDot(daily.Button.SceneObject);
 
