@@ -56,12 +56,12 @@ internal static class ServicesScenePopups
         var canvas = UiKit.Canvas("Settings Canvas", ServicesScene.SettingsSortOrder).SceneObject;
         var popup = UiKit.Layer("Settings Popup", canvas);
         UiKit.Backdrop("Settings Backdrop", popup, new Color(0f, 0f, 0f, 0.55f));
-        var panel = UiKit.Panel("Settings Panel", popup, new Vector2(820f, 900f), new Vector2(0f, 120f)).SceneObject;
+        var panel = UiKit.Panel("Settings Panel", popup, new Vector2(820f, 1240f), new Vector2(0f, -50f)).SceneObject;
         UiKit.Label("Settings Title", panel, new Vector2(700f, 140f), new Vector2(0f, 345f), "SETTINGS", 96f, UiPalette.Gold, outline: 8f);
         var music = Switch(panel, "Music", "MUSIC", 150f);
         var sound = Switch(panel, "Sound", "SOUND", -20f);
         var vibration = Switch(panel, "Vibration", "VIBRATION", -190f);
-        UiKit.Label("Settings Version", panel, new Vector2(700f, 60f), new Vector2(0f, -370f), "VERSION " + Device.AppVersion, 36f,
+        UiKit.Label("Settings Version", panel, new Vector2(700f, 60f), new Vector2(0f, -540f), "VERSION " + Device.AppVersion, 36f,
             UiPalette.Soft, outline: 3f);
         var close = UiKit.CloseButton("SettingsClose", panel);
 
@@ -71,6 +71,7 @@ internal static class ServicesScenePopups
         settings.musicToggle = music;
         settings.soundToggle = sound;
         settings.vibrationToggle = vibration;
+        BuildAccessibilityRows(panel, settings);
         close.OnClick.AddListener(settings.HidePopup);
         popup.SetActive(false);
 
@@ -78,6 +79,13 @@ internal static class ServicesScenePopups
         var opener = UiKit.Canvas("Settings Button Canvas", ServicesScene.SettingsSortOrder - 1).SceneObject;
         UiKit.Button("SettingsButton", opener, new Vector2(130f), new Vector2(-95f, -330f), Color.White, UiPictures.Gear, Vector2.One)
             .OnClick.AddListener(settings.ShowPopup);
+    }
+
+    // The game-feel switches, in rows of their own under the sound and vibration switches.
+    static void BuildAccessibilityRows(SceneObject panel, SettingPopup settings)
+    {
+        settings.colorBlindToggle = Switch(panel, "ColorBlind", "COLOUR-BLIND", -360f);
+        settings.reducedMotionToggle = Switch(panel, "ReducedMotion", "REDUCED MOTION", -530f);
     }
 
     // One row: an icon-less label on the left and the switch on the right.

@@ -4,7 +4,10 @@ using Tamarin;
 
 namespace Cellbrawl;
 
-/// <summary>The settings popup: three switches that apply at once, on a panel that slides down from above the screen and back.</summary>
+/// <summary>
+/// The settings popup: the music, sound and vibration switches, and the colour-blind palette and reduced motion,
+/// all applied at once, on a panel that slides down from above the screen and back.
+/// </summary>
 public sealed class SettingPopup : Singleton<SettingPopup>
 {
     public const float ANIM_TIME = 0.4f;
@@ -17,6 +20,8 @@ public sealed class SettingPopup : Singleton<SettingPopup>
     public SwapImageToggle? vibrationToggle;
     public SwapImageToggle? soundToggle;
     public SwapImageToggle? musicToggle;
+    public SwapImageToggle? colorBlindToggle;
+    public SwapImageToggle? reducedMotionToggle;
 
     Vector3 tgLocalPos;
     Tween? showTween, hideTween;
@@ -55,6 +60,30 @@ public sealed class SettingPopup : Singleton<SettingPopup>
                 AudioManager.SetMusic(on);
             };
         }
+        BindAccessibility();
+    }
+
+    void BindAccessibility()
+    {
+        if (colorBlindToggle != null)
+        {
+            colorBlindToggle.isOn = SettingData.ColorBlindPalette;
+            colorBlindToggle.onValueChanged = on =>
+            {
+                AudioManager.PlayClick();
+                SettingData.ColorBlindPalette = on;
+                HealthBarLook.RefreshAll();
+            };
+        }
+        if (reducedMotionToggle != null)
+        {
+            reducedMotionToggle.isOn = SettingData.ReducedMotion;
+            reducedMotionToggle.onValueChanged = on =>
+            {
+                AudioManager.PlayClick();
+                SettingData.ReducedMotion = on;
+            };
+        }
     }
 
     public void ShowPopup()
@@ -65,7 +94,7 @@ public sealed class SettingPopup : Singleton<SettingPopup>
         hideTween?.Kill();
         popup?.SetActive(true);
         toggleGroup.LocalPosition = tgLocalPos + new Vector3(0f, SLIDE_DISTANCE, 0f);
-        showTween = Tween.LocalMoveY(toggleGroup, tgLocalPos.Y, ANIM_TIME).SetEase(Ease.OutQuad);
+        showTween = Tween.LocalMoveY(toggleGroup, tgLocalPos.Y, Motion.Seconds(ANIM_TIME)).SetEase(Ease.OutQuad);
     }
 
     public void HidePopup()
@@ -73,7 +102,7 @@ public sealed class SettingPopup : Singleton<SettingPopup>
         AudioManager.PlayClick();
         if (hideTween is { IsRunning: true } || toggleGroup == null) return;
         showTween?.Kill();
-        hideTween = Tween.LocalMoveY(toggleGroup, tgLocalPos.Y + SLIDE_DISTANCE, ANIM_TIME).SetEase(Ease.InQuad)
+        hideTween = Tween.LocalMoveY(toggleGroup, tgLocalPos.Y + SLIDE_DISTANCE, Motion.Seconds(ANIM_TIME)).SetEase(Ease.InQuad)
             .OnComplete(() => popup?.SetActive(false));
     }
 }

@@ -36,9 +36,10 @@ public sealed class EarnCoinFx : Component
             coin.SetActive(true);
             coin.Position = arrStartPos[i];
             var via = i < arrPoint.Length ? arrPoint[i] : target;
+            float leg = Motion.Seconds(ANIM_TIME);
             tweens[i] = Tween.Sequence()
-                .Append(Tween.Move(coin, via.Position, ANIM_TIME))
-                .Append(Tween.Move(coin, target.Position, ANIM_TIME))
+                .Append(Tween.Move(coin, via.Position, leg))
+                .Append(Tween.Move(coin, target.Position, leg))
                 .OnComplete(() => coin.SetActive(false))
                 .SetTarget(coin);
         }

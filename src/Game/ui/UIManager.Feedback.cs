@@ -121,8 +121,8 @@ public sealed partial class UIManager
         {
             gemPulse[0]?.Kill();
             gemPulse[1]?.Kill();
-            gemPulse[0] = Tween.Scale(gemContainer, 1.2f, 0.2f);
-            gemPulse[1] = Tween.Scale(gemContainer, 1f, 0.2f).SetDelay(1f);
+            gemPulse[0] = Tween.Scale(gemContainer, 1.2f, Motion.Seconds(0.2f));
+            gemPulse[1] = Tween.Scale(gemContainer, 1f, Motion.Seconds(0.2f)).SetDelay(Motion.Seconds(1f));
         }
         earnGemFx?.Play();
     }
@@ -135,12 +135,12 @@ public sealed partial class UIManager
         if (coinText != null)
         {
             var text = coinText;
-            arrTweenCoin[0] = Tween.Number(from, to, 1f, r => text.Content = Utils.NumberToKMB(r)).SetTarget(text);
+            arrTweenCoin[0] = Tween.Number(from, to, Motion.Seconds(1f), r => text.Content = Utils.NumberToKMB(r)).SetTarget(text);
         }
         if (coinContainer != null)
         {
-            arrTweenCoin[1] = Tween.Scale(coinContainer, 1.2f, 0.2f);
-            arrTweenCoin[2] = Tween.Scale(coinContainer, 1f, 0.2f).SetDelay(1f);
+            arrTweenCoin[1] = Tween.Scale(coinContainer, 1.2f, Motion.Seconds(0.2f));
+            arrTweenCoin[2] = Tween.Scale(coinContainer, 1f, Motion.Seconds(0.2f)).SetDelay(Motion.Seconds(1f));
         }
         earnCoinFx?.Play();
     }
