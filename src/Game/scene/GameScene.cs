@@ -50,8 +50,8 @@ public static class GameScene
         game.monsterContainer = container;
         game.spawnMonsterFx = effects.Spawn;
         game.winFx = winFx;
-        game.maps = maps.Grounds;
-        game.maps2 = maps.Surroundings;
+        game.maps = maps.Places;
+        game.maps2 = maps.Horizons;
         game.cellMark = cellMark;
 
         new SceneObject("Grabber").AddComponent<Grabber>().cellCursor = cursor;

@@ -24,6 +24,7 @@ public static class GameScenePrewarm
             Task.Run(() => GameSounds.Shared),
             Task.Run(GameScene.LoadShippedTables),
             Task.Run(MapArt.PrepareMeshes),
+            Task.Run(HorizonArt.PrepareMeshes),
             Task.Run(UnitArt.PrepareModels),
             Task.Run(FigureAnimation.PrepareAll),
             Task.Run(WarmSettingsReader),
