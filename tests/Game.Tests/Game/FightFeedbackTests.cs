@@ -92,9 +92,9 @@ public sealed class FightFeedbackTests
         var enemy = scene.EnemyAt(0, 3);
         var parts = new List<MeshRenderer>();
         enemy.AC!.SceneObject.GetComponentsInChildren(parts, includeInactive: true);
-        // One part glows of its own, as gear and crystals do.
-        parts[0].EmissiveColor = new Color(0.2f, 0.1f, 0f);
         var before = parts.Select(p => p.EmissiveColor).ToArray();
+        // The enemy's eyes glow of their own, as gear and crystals do; they must come back as they were.
+        Assert.Contains(before, c => c.R + c.G + c.B > 0.1f);
 
         enemy.TakeDamage(1);
         Assert.All(parts, p => Assert.True(p.EmissiveColor.R > 0.5f && p.EmissiveColor.B > 0.5f, $"{p.Name} does not flash"));
