@@ -24,6 +24,8 @@ public sealed class EarnCoinFx : Component
             for (int i = 0; i < coinImages.Length; i++) arrStartPos[i] = coinImages[i].Position;
             tweens = new Sequence?[coinImages.Length];
         }
+        // Above the popups: the flight is seen also when a popup opens as it starts.
+        SceneObject.SetAsLastSibling();
         for (int i = 0; i < coinImages.Length; i++)
         {
             var coin = coinImages[i];
