@@ -57,11 +57,11 @@ internal static class ServicesScenePopups
         var popup = UiKit.Layer("Settings Popup", canvas);
         UiKit.Backdrop("Settings Backdrop", popup, new Color(0f, 0f, 0f, 0.55f));
         var panel = UiKit.Panel("Settings Panel", popup, new Vector2(820f, 1240f), new Vector2(0f, -50f)).SceneObject;
-        UiKit.Label("Settings Title", panel, new Vector2(700f, 140f), new Vector2(0f, 345f), "SETTINGS", 96f, UiPalette.Gold, outline: 8f);
-        var music = Switch(panel, "Music", "MUSIC", 150f);
-        var sound = Switch(panel, "Sound", "SOUND", -20f);
-        var vibration = Switch(panel, "Vibration", "VIBRATION", -190f);
-        UiKit.Label("Settings Version", panel, new Vector2(700f, 60f), new Vector2(0f, -540f), "VERSION " + Device.AppVersion, 36f,
+        UiKit.Label("Settings Title", panel, new Vector2(700f, 140f), new Vector2(0f, 515f), "SETTINGS", 96f, UiPalette.Gold, outline: 8f);
+        var music = Switch(panel, "Music", "MUSIC", 320f);
+        var sound = Switch(panel, "Sound", "SOUND", 150f);
+        var vibration = Switch(panel, "Vibration", "VIBRATION", -20f);
+        UiKit.Label("Settings Version", panel, new Vector2(700f, 60f), new Vector2(0f, -545f), "VERSION " + Device.AppVersion, 36f,
             UiPalette.Soft, outline: 3f);
         var close = UiKit.CloseButton("SettingsClose", panel);
 
@@ -84,8 +84,8 @@ internal static class ServicesScenePopups
     // The game-feel switches, in rows of their own under the sound and vibration switches.
     static void BuildAccessibilityRows(SceneObject panel, SettingPopup settings)
     {
-        settings.colorBlindToggle = Switch(panel, "ColorBlind", "COLOUR-BLIND", -360f);
-        settings.reducedMotionToggle = Switch(panel, "ReducedMotion", "REDUCED MOTION", -530f);
+        settings.colorBlindToggle = Switch(panel, "ColorBlind", "COLOUR-BLIND", -190f);
+        settings.reducedMotionToggle = Switch(panel, "ReducedMotion", "REDUCED MOTION", -360f);
     }
 
     // One row: an icon-less label on the left and the switch on the right.
