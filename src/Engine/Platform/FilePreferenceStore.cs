@@ -15,8 +15,8 @@ public sealed class FilePreferenceStore : IPreferenceStore, IEngineSystem
     /// <summary>Seconds between attempts after a failed write, so a read-only folder is not hammered every frame.</summary>
     public const double RetryDelaySeconds = 2.0;
 
-    // Anything larger was not written by this store.
-    const long MaxFileBytes = 64L * 1024 * 1024;
+    /// <summary>Anything larger was not written by this store (a record takes a few kilobytes).</summary>
+    public const long MaxFileBytes = 16 * SafeFile.MiB;
 
     static readonly UTF8Encoding utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
@@ -45,6 +45,12 @@ public sealed class FilePreferenceStore : IPreferenceStore, IEngineSystem
     {
         get { lock (gate) return dirty; }
     }
+
+    /// <summary>
+    /// Why the last write failed, in a few words for the player ("the disk is full"); null once a write goes through.
+    /// Writes keep being retried meanwhile.
+    /// </summary>
+    public string? SaveProblem { get; private set; }
 
     /// <summary>Runs between the temporary file reaching the disk and the rename; tests throw from it to play a crash.</summary>
     internal Action? BeforeRename { get; set; }
@@ -144,6 +150,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IEngineSystem
             if (!dirty) return;
             if (writeBlocked)
             {
+                SaveProblem = $"{FileName} could not be moved aside";
                 ReportFailure("blocked", $"preferences: {FilePath} was left in place because it could not be moved aside; changes are kept in memory only");
                 return;
             }
@@ -152,6 +159,9 @@ public sealed class FilePreferenceStore : IPreferenceStore, IEngineSystem
             int length = Serialize();
             try
             {
+                // The next start would set such a file aside unread.
+                if (length > MaxFileBytes)
+                    throw new IOException($"the preferences have grown to {length} bytes, more than the {MaxFileBytes} they may take");
                 Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
                 AtomicFile.Write(FilePath, buffer.AsSpan(0, length), BeforeRename);
             }
@@ -159,6 +169,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IEngineSystem
             {
                 failedWrites++;
                 retryAt = Time.RealtimeSinceStartupAsDouble + RetryDelaySeconds;
+                SaveProblem = WriteFailure.Describe(e, FilePath);
                 ReportFailure(e.GetType().Name + ":" + e.HResult,
                     $"preferences: cannot write {FilePath}: {e.Message}; values are kept in memory and the write is retried");
                 return;
@@ -166,6 +177,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IEngineSystem
             dirty = false;
             WriteCount++;
             retryAt = double.NegativeInfinity;
+            SaveProblem = null;
             if (failedWrites > 0)
             {
                 Log.Info($"preferences: {FilePath} written again after {failedWrites} failed attempt(s)");
@@ -193,33 +205,22 @@ public sealed class FilePreferenceStore : IPreferenceStore, IEngineSystem
 
     void Load()
     {
-        if (!File.Exists(FilePath))
+        var read = SafeFile.Read(FilePath, MaxFileBytes);
+        if (!read.Found)
         {
             if (File.Exists(AtomicFile.TempPathFor(FilePath)))
                 Log.Warning($"preferences: {FilePath} is missing and an unfinished write was left beside it; starting empty");
             return;
         }
-
-        byte[] bytes;
-        try
+        if (!read.Ok)
         {
-            long size = new FileInfo(FilePath).Length;
-            if (size > MaxFileBytes)
-            {
-                SetAside("corrupt", $"it is {size} bytes long, far more than preferences take");
-                return;
-            }
-            bytes = File.ReadAllBytes(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SetAside("unreadable", "it cannot be read: " + e.Message);
+            SetAside(read.Status == SafeFileStatus.Failed ? "unreadable" : "corrupt", read.Problem);
             return;
         }
 
         try
         {
-            foreach (var (key, entry) in PreferenceFile.Read(bytes)) entries[key] = entry;
+            foreach (var (key, entry) in PreferenceFile.Read(read.Bytes)) entries[key] = entry;
         }
         catch (PreferenceFileException e)
         {

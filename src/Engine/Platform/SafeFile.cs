@@ -28,12 +28,27 @@ public readonly record struct SafeFileRead(SafeFileStatus Status, byte[]? Bytes,
 
     /// <summary>Something is at the path, usable or not.</summary>
     public bool Found => Status != SafeFileStatus.Missing;
+
+    /// <summary>The bytes as UTF-8 text, a byte-order mark skipped (invalid bytes become U+FFFD, as File.ReadAllText does).</summary>
+    public string Text()
+    {
+        if (!Ok) throw new InvalidOperationException("nothing was read: " + Problem);
+        var bytes = Bytes.AsSpan();
+        if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
+        return Encoding.UTF8.GetString(bytes);
+    }
 }
 
 /// <summary>The file is there but cannot be used; the message says why, in words fit for a log line.</summary>
 public sealed class SafeFileException : IOException
 {
-    public SafeFileException(SafeFileStatus status, string message) : base(message) => Status = status;
+    public SafeFileException(string path, SafeFileStatus status, string problem) : base(problem)
+    {
+        Path = path;
+        Status = status;
+    }
+
+    public string Path { get; }
 
     public SafeFileStatus Status { get; }
 }
@@ -50,8 +65,6 @@ public static class SafeFile
 {
     public const long KiB = 1024;
     public const long MiB = 1024 * KiB;
-
-    static readonly UTF8Encoding utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>Reads the whole file if it is a regular file of at most <paramref name="maxBytes"/> bytes.</summary>
     public static SafeFileRead Read(string path, long maxBytes) => Read(path, maxBytes, portable: !LinuxOpen.Available);
@@ -85,20 +98,17 @@ public static class SafeFile
     }
 
     /// <summary>The bytes, or <see cref="FileNotFoundException"/> / <see cref="SafeFileException"/> (both IOExceptions).</summary>
-    public static byte[] ReadAllBytes(string path, long maxBytes)
-    {
-        var read = Read(path, maxBytes);
-        if (read.Ok) return read.Bytes;
-        if (read.Status == SafeFileStatus.Missing) throw new FileNotFoundException($"{path}: {read.Problem}", path);
-        throw new SafeFileException(read.Status, $"{path}: {read.Problem}");
-    }
+    public static byte[] ReadAllBytes(string path, long maxBytes) => ReadOrThrow(path, maxBytes).Bytes!;
 
     /// <summary>The text of the file as UTF-8 (a byte-order mark skipped), with the exceptions of <see cref="ReadAllBytes"/>.</summary>
-    public static string ReadAllText(string path, long maxBytes)
+    public static string ReadAllText(string path, long maxBytes) => ReadOrThrow(path, maxBytes).Text();
+
+    static SafeFileRead ReadOrThrow(string path, long maxBytes)
     {
-        var bytes = ReadAllBytes(path, maxBytes).AsSpan();
-        if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
-        return utf8.GetString(bytes);
+        var read = Read(path, maxBytes);
+        if (read.Ok) return read;
+        if (read.Status == SafeFileStatus.Missing) throw new FileNotFoundException(read.Problem, path);
+        throw new SafeFileException(path, read.Status, read.Problem);
     }
 
     static SafeFileRead ReadLinux(string path, long maxBytes)

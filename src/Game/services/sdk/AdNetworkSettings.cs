@@ -25,6 +25,9 @@ public sealed class AdNetworkSettings
 {
     public const string FileName = "ads.json";
 
+    /// <summary>A handful of keys; anything larger was not written for this game.</summary>
+    public const long MaxFileBytes = 64 * SafeFile.KiB;
+
     public AdFill Rewarded { get; set; } = AdFill.Always;
     public AdFill Interstitial { get; set; } = AdFill.Always;
     public AdFill Banner { get; set; } = AdFill.Always;
@@ -102,13 +105,14 @@ public sealed class AdNetworkSettings
     /// <summary>Reads ads.json when there is one. A file that cannot be used is logged and changes nothing.</summary>
     public void ApplyFile(string path)
     {
-        if (!File.Exists(path)) return;
+        var read = SafeFile.Read(path, MaxFileBytes);
+        if (!read.Found) return;
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(File.ReadAllText(path));
+            doc = JsonDocument.Parse(read.Ok ? read.Text() : throw new IOException(read.Problem));
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException)
         {
             Log.Error($"ads settings: {path} cannot be used ({e.Message}); the defaults stay");
             return;
