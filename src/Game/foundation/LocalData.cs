@@ -7,7 +7,7 @@ namespace Tamarin;
 /// <summary>
 /// Typed records in the preference store: JSON, encrypted, Base64, with this device's 5-character tag inserted at
 /// (length / 3) × 2, under the key "D" + 15 hex digits of MD5("Tamarin" + class name). A value without this device's
-/// tag reads as no record. The plain bytes of each record are kept in memory after its first save or load.
+/// tag reads as no record. The plain bytes of each record are kept in memory after its first save or a load that read it whole.
 /// A stored value that cannot be used as it stands (another device's tag, not decodable, or repaired by
 /// <see cref="IStoredRecord"/>) is first copied under <see cref="GetBackupKey"/>, because the game's next save
 /// replaces it.
@@ -101,12 +101,12 @@ public static class LocalData
             return null;
         }
         T record;
+        byte[]? bytes = null;
         try
         {
             if (encrypt)
             {
-                var bytes = Security.Decrypt(Convert.FromBase64String(text));
-                Cache[key] = bytes;
+                bytes = Security.Decrypt(Convert.FromBase64String(text));
                 text = strictDecoder.GetString(bytes);
             }
             record = JsonWrapper.FromJson<T>(text);
@@ -117,7 +117,9 @@ public static class LocalData
             KeepAside(name, stored, "cannot be read");
             throw;
         }
-        if (Repaired(name, stored, record) && encrypt) Cache[key] = encoder.GetBytes(JsonWrapper.ToJson(record));
+        // Only what passed the strict read and the repair is cached: later loads decode the cache without either.
+        bool repaired = Repaired(name, stored, record);
+        if (encrypt) Cache[key] = repaired ? encoder.GetBytes(JsonWrapper.ToJson(record)) : bytes!;
         return record;
     }
 

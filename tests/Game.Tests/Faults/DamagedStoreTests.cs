@@ -64,9 +64,10 @@ public sealed class DamagedStoreTests : IDisposable
 
     static void SaveGood(DataFolder f) => GameStart.Write(f.Path, () => GoodRecord().Save());
 
-    static string Encrypted(string json) => Convert.ToBase64String(Security.Encrypt(utf8.GetBytes(json)));
+    static void StoreRecordJson(DataFolder f, string json) => StoreRecordBytes(f, utf8.GetBytes(json));
 
-    static void StoreRecordJson(DataFolder f, string json) => GameStart.Write(f.Path, () => LocalData.SaveWithId(recordKey, Encrypted(json)));
+    static void StoreRecordBytes(DataFolder f, byte[] plain) =>
+        GameStart.Write(f.Path, () => LocalData.SaveWithId(recordKey, Convert.ToBase64String(Security.Encrypt(plain))));
 
     /// <summary>Writes the record's cipher text (tag removed) changed by <paramref name="change"/>, tagged again.</summary>
     static void ChangeCipherText(DataFolder f, Func<string, string> change)
@@ -139,6 +140,9 @@ public sealed class DamagedStoreTests : IDisposable
         ["record member of the wrong type"] = new(f => StoreRecordJson(f, "{\"coin\":\"lots\",\"units\":[" + goodUnits + "]}"), Outcome.RecordUnreadable),
         ["record roster of the wrong shape"] = new(f => StoreRecordJson(f, "{\"coin\":5400,\"units\":{\"type\":0}}"), Outcome.RecordUnreadable),
         ["record number beyond 64 bits"] = new(f => StoreRecordJson(f, "{\"coin\":123456789012345678901234567890}"), Outcome.RecordUnreadable),
+        // Read leniently, the bad bytes would become U+FFFD in a member the game ignores, and the record would pass.
+        ["record text not UTF-8 in a member the game does not know"] = new(
+            f => StoreRecordBytes(f, [.. utf8.GetBytes(goodJson[..^1] + ",\"note\":\"a"), 0xC3, 0x28, .. utf8.GetBytes("\"}")]), Outcome.RecordUnreadable),
 
         ["record tagged by another device"] = new(f => StoreValue(f, s => s.SetString(recordKey, "AAAAAAAAAAAAAAAA" + "zzzzz" + "AAAAAAAA")), Outcome.RecordForeign),
         ["record copied from another machine"] = new(f => GameStart.Write(f.Path, () =>
@@ -288,6 +292,7 @@ public sealed class DamagedStoreTests : IDisposable
 
         var after = TryRead(File.ReadAllBytes(folder.PrefsPath));
         Assert.True(after != null, "the game left a preference file it cannot read");
+        Assert.Equal(start.FirstReadJson, start.SecondReadJson);
         if (row.Outcome != Outcome.FileMovedAside) Assert.Empty(folder.MovedAside());
         bool keepsCopy = row.Outcome is Outcome.RecordUnreadable or Outcome.RecordForeign or Outcome.RecordRepaired;
         if (!keepsCopy) Assert.DoesNotContain(after!.Keys, k => k.Contains(".damaged-", StringComparison.Ordinal));
