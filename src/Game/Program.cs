@@ -222,11 +222,32 @@ public static class Program
         return code;
     }
 
-    /// <summary>The plain text of the stored player record, for support and for checking saves by hand.</summary>
+    /// <summary>
+    /// The stored player record as the game would read it, for support and for checking saves by hand. Reads only:
+    /// no platform is installed, so nothing is created, moved aside, logged to the folder or saved.
+    /// </summary>
     static int PrintRecord(GameOptions options)
     {
-        using var host = new HeadlessHost();
-        Platform.Install(host.World, PlatformFor(options, consoleLog: false));
-        return RecordPrinter.Print(Console.Out, Console.Error);
+        string folder = DataFolders.Resolve(options.DataDir);
+        string prefsPath = Path.Combine(folder, FilePreferenceStore.FileName);
+        var copy = FilePreferenceStore.ReadCopy(prefsPath, out string? problem);
+        if (copy == null)
+        {
+            Console.Error.WriteLine($"Cellbrawl: {prefsPath} cannot be used ({problem}); the game would move it aside and start a new player");
+            return 1;
+        }
+        // With no identifier to be had the game would make a new one, which no stored record is tagged for.
+        Device.UniqueIdentifier = DeviceIdentifier.ResolveWithoutWriting(folder) ?? Guid.NewGuid().ToString("N");
+        Device.DataFolder = folder;
+        var before = Prefs.Store;
+        Prefs.Use(copy);
+        try
+        {
+            return RecordPrinter.Print(Console.Out, Console.Error);
+        }
+        finally
+        {
+            Prefs.Use(before);
+        }
     }
 }

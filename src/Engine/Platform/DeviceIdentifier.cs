@@ -30,6 +30,20 @@ public static class DeviceIdentifier
         return ReadOrCreateKept(Path.Combine(dataFolder, FileName));
     }
 
+    /// <summary>
+    /// The identifier <see cref="Resolve"/> would give, without making, keeping or moving anything; null when the
+    /// game would have to make a new one (which no stored record can be tagged for yet).
+    /// </summary>
+    public static string? ResolveWithoutWriting(string dataFolder, IReadOnlyList<string>? machineIdPaths = null)
+    {
+        foreach (string path in machineIdPaths ?? MachineIdPaths)
+        {
+            string? machineId = ReadId(path);
+            if (machineId != null) return Hash(machineId);
+        }
+        return ReadId(Path.Combine(dataFolder, FileName));
+    }
+
     internal static string Hash(string machineId)
     {
         var digest = SHA256.HashData(Encoding.UTF8.GetBytes(Salt + machineId.ToLowerInvariant()));

@@ -70,6 +70,37 @@ public sealed class FilePreferenceStore : IPreferenceStore, IEngineSystem
         return store;
     }
 
+    /// <summary>
+    /// The entries of a preference file in a store of their own in memory, for tools that must leave the folder as
+    /// they found it; an empty store when there is no file, null with the problem when the game could not use it.
+    /// </summary>
+    public static MemoryPreferenceStore? ReadCopy(string filePath, out string? problem)
+    {
+        var copy = new MemoryPreferenceStore();
+        problem = null;
+        var read = SafeFile.Read(filePath, MaxFileBytes);
+        if (!read.Found) return copy;
+        if (!read.Ok)
+        {
+            problem = read.Problem;
+            return null;
+        }
+        try
+        {
+            foreach (var (key, entry) in PreferenceFile.Read(read.Bytes))
+            {
+                if (entry.IsText) copy.SetString(key, entry.Text!);
+                else copy.SetInt(key, entry.Number);
+            }
+        }
+        catch (PreferenceFileException e)
+        {
+            problem = e.Message;
+            return null;
+        }
+        return copy;
+    }
+
     // ---- IPreferenceStore ----
 
     public bool HasKey(string key)

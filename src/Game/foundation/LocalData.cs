@@ -81,15 +81,18 @@ public static class LocalData
     /// The stored record, or none when there is no entry or it carries another device's tag. A value that is not
     /// Base64, not whole cipher blocks, not UTF-8 or not JSON raises.
     /// </summary>
-    public static T? Load<T>(bool encrypt = true) where T : class, new()
+    public static T? Load<T>(bool encrypt = true) where T : class, new() => Load<T>(encrypt, null);
+
+    /// <param name="repairs">Gets what the repair of a record read from the store changed, one line per kind.</param>
+    internal static T? Load<T>(bool encrypt, List<string>? repairs) where T : class, new()
     {
         string key = GetKey(typeof(T).Name);
         if (!Prefs.HasKey(key)) return null;
         if (encrypt && Cache.TryGetValue(key, out var cached)) return JsonWrapper.FromJson<T>(encoder.GetString(cached));
-        return LoadStored<T>(key, encrypt);
+        return LoadStored<T>(key, encrypt, repairs);
     }
 
-    static T? LoadStored<T>(string key, bool encrypt) where T : class, new()
+    static T? LoadStored<T>(string key, bool encrypt, List<string>? repairs) where T : class, new()
     {
         string name = typeof(T).Name;
         string? stored = Prefs.Store.GetString(key);
@@ -118,17 +121,18 @@ public static class LocalData
             throw;
         }
         // Only what passed the strict read and the repair is cached: later loads decode the cache without either.
-        bool repaired = Repaired(name, stored, record);
+        bool repaired = Repaired(name, stored, record, repairs);
         if (encrypt) Cache[key] = repaired ? encoder.GetBytes(JsonWrapper.ToJson(record)) : bytes!;
         return record;
     }
 
-    static bool Repaired<T>(string name, string? stored, T record)
+    static bool Repaired<T>(string name, string? stored, T record, List<string>? repairs)
     {
         if (record is not IStoredRecord checkedRecord) return false;
         var problems = new List<string>();
         checkedRecord.Repair(problems);
         if (problems.Count == 0) return false;
+        repairs?.AddRange(problems);
         KeepAside(name, stored, "held what the game cannot use: " + string.Join("; ", problems));
         return true;
     }

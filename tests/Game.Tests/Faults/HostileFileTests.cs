@@ -172,7 +172,7 @@ public sealed class HostileFileTests : IDisposable
         var row = rows[name];
         string path = System.IO.Path.Combine(folder.Path, row.Kind.FileName);
         row.Damage(path, row.Kind.Cap);
-        var before = Describe(path);
+        var before = DataFolder.Describe(path);
 
         string? said = await SpecialFiles.WithinAWhile(() => row.Kind.StartAndCheck(folder, path, log), "the start");
 
@@ -180,18 +180,8 @@ public sealed class HostileFileTests : IDisposable
         if (row.Kind.MovesAside)
         {
             string aside = Assert.Single(Directory.GetFileSystemEntries(folder.Path, row.Kind.FileName + ".*-*"));
-            Assert.Equal(before, Describe(aside));
+            Assert.Equal(before, DataFolder.Describe(aside));
         }
-        else Assert.Equal(before, Describe(path));
-    }
-
-    /// <summary>What stands at the path: a link's target, a directory's files, a special file's kind or a file's digest.</summary>
-    static string Describe(string path)
-    {
-        var info = new FileInfo(path);
-        if (info.LinkTarget != null) return "link to " + info.LinkTarget;
-        if (Directory.Exists(path)) return "directory holding " + string.Join(",", Directory.GetFiles(path).Select(System.IO.Path.GetFileName));
-        var read = SafeFile.Read(path, 64 * SafeFile.MiB);
-        return read.Ok ? "file " + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(read.Bytes)) : read.Problem!;
+        else Assert.Equal(before, DataFolder.Describe(path));
     }
 }
