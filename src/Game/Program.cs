@@ -9,6 +9,7 @@ namespace Cellbrawl;
 public static class Program
 {
     const int ExitUsage = 2;
+    const int ExitFolderInUse = 3;
 
     public static int Main(string[] args)
     {
@@ -33,6 +34,12 @@ public static class Program
             return 0;
         }
         if (options.PrintRecord) return PrintRecord(options);
+        using var folderLock = LockDataFolder(options);
+        if (folderLock?.Status == DataFolderLockStatus.InUse)
+        {
+            Console.Error.WriteLine($"Cellbrawl: {folderLock.Problem}; close it first, or give this one another --data-dir");
+            return ExitFolderInUse;
+        }
         if (options.Fps.HasValue) Device.TargetFrameRate = options.Fps.Value;
         GameManager.FrameRateOverride = options.Fps;
         GameRandom.Reseed(options.Seed);
@@ -48,6 +55,20 @@ public static class Program
             Console.Error.WriteLine($"Cellbrawl: {e.Message}");
             return 1;
         }
+    }
+
+    /// <summary>
+    /// The data folder is this process's until it ends. Taken here, once, rather than by each platform a process
+    /// installs (tests build many worlds in one process). The bot and the fight benchmark without --data-dir play
+    /// in a new folder of their own, which no other copy can share.
+    /// </summary>
+    static DataFolderLock? LockDataFolder(GameOptions options)
+    {
+        if (options.DataDir == null && (options.Autoplay != null || options.Tool == DeveloperTool.BenchFight)) return null;
+        var folderLock = DataFolderLock.Acquire(DataFolders.Resolve(options.DataDir));
+        // Without a lock file nothing can be saved there either; the platform says so when it starts.
+        if (folderLock.Status == DataFolderLockStatus.Unavailable) Log.Warning("platform: " + folderLock.Problem + "; another copy on it would not be noticed");
+        return folderLock;
     }
 
     static PlatformOptions PlatformFor(GameOptions options, bool consoleLog = true) => new()
