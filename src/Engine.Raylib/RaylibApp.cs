@@ -72,17 +72,26 @@ public sealed class RaylibApp
     {
         problem = "";
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        const string instead = "run Cellbrawl in a desktop session, under `xvfb-run -a`, or with --headless.";
+        // raylib's window library is built for X11 alone here (its GLFW reports "X11 GLX Null EGL OSMesa"): a
+        // Wayland session serves it only through XWayland's DISPLAY.
         var x = Environment.GetEnvironmentVariable("DISPLAY");
-        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        if (string.IsNullOrEmpty(x) && string.IsNullOrEmpty(wayland))
+        if (string.IsNullOrEmpty(x))
         {
-            problem = "No display found (DISPLAY and WAYLAND_DISPLAY are not set): run Cellbrawl in a desktop session, under `xvfb-run -a`, or with --headless.";
+            bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+            problem = wayland
+                ? "No display found (DISPLAY is not set, and the window opens on X11 only, through XWayland under Wayland): " + instead
+                : "No display found (DISPLAY is not set): " + instead;
             return false;
         }
-        if (!string.IsNullOrEmpty(x) && string.IsNullOrEmpty(wayland) && !DisplayProbe.XServerAnswers())
+        switch (DisplayProbe.XServerAnswers())
         {
-            problem = $"The display \"{x}\" does not answer: run Cellbrawl in a desktop session, under `xvfb-run -a`, or with --headless.";
-            return false;
+            case DisplayProbe.Answer.NoLibrary:
+                problem = "No display can be opened (the X11 library libX11.so.6 is not installed): " + instead;
+                return false;
+            case DisplayProbe.Answer.NoServer:
+                problem = $"The display \"{x}\" does not answer: " + instead;
+                return false;
         }
         return true;
     }

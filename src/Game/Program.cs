@@ -193,6 +193,12 @@ public static class Program
 
     static int RunWindow(GameOptions options, AutoplaySession? autoplay = null)
     {
+        // Asked before the audio device opens for a window that will never be.
+        if (!RaylibApp.CanOpenWindow(out string noWindow))
+        {
+            Console.Error.WriteLine(noWindow);
+            return RaylibApp.ExitFailure;
+        }
         bool game = options.Tool == DeveloperTool.None;
         Task<RaylibAudioOutput>? audio = null;
         bool audioTaken = false;
