@@ -273,6 +273,11 @@ public sealed class DamagedStoreTests : IDisposable
         ["balance override holding a level twice"] = new(f => StoreOverride(f, () => Quillon.Security.Encrypt(
             "{\"MeleeDatas\":[" + Units(13, l => $"{{\"level\":{l},\"hp\":1,\"damage\":1}}") + ",{\"level\":3,\"hp\":1,\"damage\":1}]}")), Outcome.OverrideRejected),
         ["balance override with a null row"] = new(f => StoreOverride(f, () => Quillon.Security.Encrypt("{\"RangedDatas\":[null]}")), Outcome.OverrideRejected),
+        ["balance override lacking the top level"] = new(f => StoreOverride(f, () => Quillon.Security.Encrypt(
+            "{\"MeleeDatas\":[" + Units(12, l => $"{{\"level\":{l},\"hp\":1,\"damage\":1}}") + "]}")), Outcome.OverrideRejected, Said: "MeleeDatas has no row for level 12"),
+        ["balance override lacking levels between others"] = new(f => StoreOverride(f, () => Quillon.Security.Encrypt(
+            "{\"SummonDatas\":[" + Units(13, l => l is 4 or 9 ? $"{{\"level\":{l + 20},\"price\":1}}" : $"{{\"level\":{l},\"price\":1}}") + "]}")), Outcome.OverrideRejected,
+            Said: "SummonDatas has no row for levels 4, 9"),
     };
 
     public static TheoryData<string> Rows => new(rows.Keys);
@@ -296,7 +301,8 @@ public sealed class DamagedStoreTests : IDisposable
         if (row.Outcome != Outcome.FileMovedAside) Assert.Empty(folder.MovedAside());
         bool keepsCopy = row.Outcome is Outcome.RecordUnreadable or Outcome.RecordForeign or Outcome.RecordRepaired;
         if (!keepsCopy) Assert.DoesNotContain(after!.Keys, k => k.Contains(".damaged-", StringComparison.Ordinal));
-        if (row.Said != null) Assert.Contains(start.Warnings, w => w.Contains(row.Said, StringComparison.Ordinal));
+        if (row.Said != null)
+            Assert.Contains(row.Outcome == Outcome.OverrideRejected ? start.Errors : start.Warnings, w => w.Contains(row.Said, StringComparison.Ordinal));
 
         switch (row.Outcome)
         {
