@@ -22,6 +22,10 @@ public sealed class Grabber : Component
     public Monster? selectedMonster;
     public Vector3 monsterStartPos;
 
+    // The lock outlives the scene that set it (a reload in the middle of the tutorial); each new board starts
+    // free, and a tutorial of the new scene locks it again when the level starts.
+    protected override void Awake() => lockMove = false;
+
     protected override void Update()
     {
         var game = GameManager.I;

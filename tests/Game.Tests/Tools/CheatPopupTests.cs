@@ -86,6 +86,23 @@ public sealed class CheatPopupTests
         Assert.True(fx.Host.StepUntil(() => AdsManager.I!.IsRewardedAdReady, 5), "the reloaded scene has no ads");
     }
 
+    [Fact]
+    public void A_reload_during_the_first_levels_tutorial_leaves_dragging_free_in_the_next_level()
+    {
+        using var scene = new Cellbrawl.Tests.Scene.GameSceneFixture(sixLevels, Roster(Hero(MonsterType.Melee, 0, 0, 2)));
+        Assert.True(Grabber.lockMove, "the tutorial did not lock dragging");
+        scene.Host.PressKey(Key.Escape);
+        Assert.True(scene.Host.ClickButton(ToolsCheatPanel.IncLevelButtonName));
+        Assert.True(scene.Host.ClickButton(ToolsCheatPanel.DoneButtonName));
+        scene.Host.StepFrames(30);
+        Assert.Equal(1, GameManager.I!.levelIndex);
+
+        scene.Drag(new Vector2Int(0, 2), new Vector2Int(-1, 1));
+
+        Assert.Equal(new Vector2Int(-1, 1), scene.Heroes.Single().XZCellPos);
+        Assert.Equal(new MyVector2Int(-1, 1), Assert.Single(UserData.Load().units).xzPos);
+    }
+
     static void AssertOneOfEach(World world)
     {
         Assert.Single(Find<GameManager>(world));
