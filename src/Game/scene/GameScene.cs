@@ -56,6 +56,7 @@ public static class GameScene
         new SceneObject("Grabber").AddComponent<Grabber>().cellCursor = cursor;
         AddAudio();
         var hud = HudScene.Build(world);
+        HudSaveBanner.Build();
         RewardsScene.Build(world, hud);
         ToolsCheatPanel.Build(hud.SceneObject);
         new SceneObject("Developer").AddComponent<DeveloperKeys>();
