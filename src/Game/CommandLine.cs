@@ -38,6 +38,9 @@ public sealed record GameOptions
     /// <summary>Developer tool: write the generated level table to this file and exit.</summary>
     public string? WriteLevelTable { get; init; }
 
+    /// <summary>Build the cheat panel and the developer keys into the game scene (a Debug build always has them).</summary>
+    public bool Cheats { get; init; }
+
     /// <summary>Developer tool: start the first fight by itself this many frames after the scene starts; 0 never.</summary>
     public int AutoFightAfter { get; init; }
 
@@ -124,6 +127,8 @@ public static class CommandLine
           --print-record     print the player record of the data folder as plain JSON, then exit
           --write-level-table FILE
                              developer tool: write the generated level table to FILE, then exit
+          --cheats           developer tools in the game: the cheat panel (hold Escape) and the developer
+                             keys (always on in a Debug build)
           --autofight-after N
                              developer tool: start the first fight by itself N frames after the start
           --autoplay N       a bot plays N levels through the interface ("all": until the last level
@@ -209,6 +214,9 @@ public static class CommandLine
                     break;
                 case "--print-record":
                     o = o with { PrintRecord = Flag() };
+                    break;
+                case "--cheats":
+                    o = o with { Cheats = Flag() };
                     break;
                 case "--photograph":
                     _ = Flag();

@@ -37,6 +37,7 @@ public static class Program
         GameManager.FrameRateOverride = options.Fps;
         GameRandom.Reseed(options.Seed);
         DeveloperKeys.autoFightAfterFrames = options.AutoFightAfter;
+        DeveloperTools.Enabled = options.Cheats || DeveloperTools.DebugBuild;
         try
         {
             if (options.Autoplay != null) return RunAutoplay(options);
