@@ -23,6 +23,9 @@ public sealed class KeyRouter : Singleton<KeyRouter>
 
     public BoardCursor? board;
 
+    /// <summary>Drawn around the focused control; the router puts it on that control.</summary>
+    public SceneObject? focusRing;
+
     CheatPopup? cheat;
     bool escapeWaiting;
     double escapeDownAt;
@@ -114,18 +117,33 @@ public sealed class KeyRouter : Singleton<KeyRouter>
         else PauseMenu.I?.Open();
     }
 
-    // The focused control of the topmost popup is lit like a hover, while the keys are in use.
+    // The focused control of the topmost popup is lit like a hover and framed, while the keys are in use.
     void ShowFocus()
     {
         var want = ShowsKeyCaps ? PopupKeys.Topmost(World)?.Focused : null;
         if (want == focusShown) return;
         if (focusShown is { IsDestroyed: false }) focusShown.IsFocused = false;
         focusShown = want;
-        if (want != null) want.IsFocused = true;
+        if (focusRing == null || focusRing.IsDestroyed) return;
+        if (want == null)
+        {
+            focusRing.SetActive(false);
+            return;
+        }
+        want.IsFocused = true;
+        focusRing.SetParent(want.SceneObject, false);
+        focusRing.SetAsLastSibling();
+        focusRing.SetActive(true);
     }
 
     protected override void OnDestroy()
     {
         if (focusShown is { IsDestroyed: false }) focusShown.IsFocused = false;
+        // It may sit on a control that outlives the scene (the ad screen's close button).
+        if (focusRing is { IsDestroyed: false })
+        {
+            focusRing.SetActive(false);
+            Destroy(focusRing);
+        }
     }
 }

@@ -23,11 +23,13 @@ public static class DesktopScene
         var cursor = new SceneObject("BoardCursor").AddComponent<BoardCursor>();
         cursor.marker = marker;
         cursor.grabber = grabber;
-        new SceneObject("KeyRouter").AddComponent<KeyRouter>().board = cursor;
-        BuildPauseMenu();
+        var router = new SceneObject("KeyRouter").AddComponent<KeyRouter>();
+        router.board = cursor;
+        router.focusRing = BuildPauseMenu();
     }
 
-    static void BuildPauseMenu()
+    /// <returns>The keys' focus ring, kept on the menu's canvas until it frames a control.</returns>
+    static SceneObject BuildPauseMenu()
     {
         var root = UiKit.Canvas("Pause Canvas", PauseSortOrder).SceneObject;
         var menu = root.AddComponent<PauseMenu>();
@@ -38,7 +40,7 @@ public static class DesktopScene
 
         var resume = Entry(panel, ResumeButtonName, "RESUME", 230f, UiPalette.Green, menu.Resume);
         var settings = Entry(panel, SettingsButtonName, "SETTINGS", 50f, UiPalette.Blue, menu.OpenSettings);
-        var fullscreen = Entry(panel, FullscreenButtonName, PauseMenu.FullscreenOff, -130f, UiPalette.Grey, menu.ToggleFullscreen);
+        var fullscreen = Entry(panel, FullscreenButtonName, PauseMenu.FullscreenOff, -130f, UiPalette.BuyMax, menu.ToggleFullscreen);
         var quit = Entry(panel, QuitButtonName, "QUIT GAME", -310f, UiPalette.Red, menu.Quit);
         menu.fullscreenLabel = fullscreen.SceneObject.Find("Label")?.GetComponent<Text>();
         UiKit.KeyCap(resume, KeyAction.Back);
@@ -46,6 +48,7 @@ public static class DesktopScene
         menu.popup = popup;
         PopupKeys.Attach(popup, backdrop, resume, 0, resume, settings, fullscreen, quit);
         popup.SetActive(false);
+        return UiKit.FocusRing(root);
     }
 
     static Button Entry(SceneObject panel, string name, string label, float y, Color face, Action onClick)

@@ -18,8 +18,8 @@ internal static class SettingsDesktopRows
     /// <summary>The label's width in a row that also holds a slider.</summary>
     public const float SliderRowLabelWidth = 230f;
 
-    static readonly Vector2 SliderSize = new(330f, 96f);
-    static readonly Vector2 SliderAt = new(20f, 0f);
+    static readonly Vector2 SliderSize = new(260f, 96f);
+    static readonly Vector2 SliderAt = new(10f, 0f);
 
     public static void Build(SettingsRows rows, SettingPopup settings, SceneObject musicRow, SceneObject soundRow)
     {
@@ -27,7 +27,7 @@ internal static class SettingsDesktopRows
         settings.soundSlider = Volume(rows, soundRow, SoundSliderName, "SoundToggle");
         var (_, fullscreen) = rows.Switch("Fullscreen", "FULLSCREEN");
         settings.fullscreenToggle = fullscreen;
-        var (_, keepRunning) = rows.Switch("KeepRunning", "KEEP RUNNING WHEN UNFOCUSED");
+        var (_, keepRunning) = rows.Switch("KeepRunning", "KEEP RUNNING WHEN UNFOCUSED", fontSize: 50f, wrap: true);
         settings.keepRunningToggle = keepRunning;
         rows.Wide(QuitButtonName, "QUIT GAME", UiPalette.Red).OnClick.AddListener(settings.Quit);
     }

@@ -30,12 +30,12 @@ internal sealed class SettingsRows
     /// <summary>Every control in the order the rows were added, for the keys' focus.</summary>
     public List<Button> Focusables { get; } = new();
 
-    /// <summary>A row's box; its centre lies <paramref name="height"/> / 2 under the previous row's bottom gap.</summary>
-    public SceneObject Row(string name, float height = RowHeight)
+    /// <summary>A row's box, under the rows added before it.</summary>
+    public SceneObject Row(string name)
     {
-        float y = next - (height - RowHeight) * 0.5f;
-        next -= Step + (height - RowHeight);
-        var box = UiKit.Inner(name + " Row", panel, new Vector2(Width - 80f, height), new Vector2(0f, y)).SceneObject;
+        float y = next;
+        next -= Step;
+        var box = UiKit.Inner(name + " Row", panel, new Vector2(Width - 80f, RowHeight), new Vector2(0f, y)).SceneObject;
         var rt = RectTransform.Of(box);
         rt.SetAnchors(TopCentre, TopCentre);
         rt.AnchoredPosition = new Vector2(0f, y);
@@ -43,12 +43,13 @@ internal sealed class SettingsRows
     }
 
     /// <summary>A row with a label on the left and a switch on the right.</summary>
-    public (SceneObject Row, SwapImageToggle Toggle) Switch(string name, string label, float labelWidth = 560f)
+    public (SceneObject Row, SwapImageToggle Toggle) Switch(string name, string label, float labelWidth = 560f, float fontSize = 62f,
+        bool wrap = false)
     {
         var row = Row(name);
         float left = -(Width - 80f) * 0.5f + 30f;
-        UiKit.Label(name + " Label", row, new Vector2(labelWidth, 110f), new Vector2(left + labelWidth * 0.5f, 0f), label, 62f,
-            alignment: TextAnchor.MiddleLeft, outline: 6f);
+        UiKit.Label(name + " Label", row, new Vector2(labelWidth, 116f), new Vector2(left + labelWidth * 0.5f, 0f), label, fontSize,
+            alignment: TextAnchor.MiddleLeft, outline: 6f, wrap: wrap);
         var button = UiKit.Button(name + "Toggle", row, new Vector2(200f, 104f), new Vector2(320f, 0f), Color.White, UiPictures.SwitchOn);
         var toggle = button.SceneObject.AddComponent<SwapImageToggle>();
         toggle.onImage = UiPictures.SwitchOn;

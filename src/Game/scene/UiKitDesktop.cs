@@ -54,4 +54,30 @@ static partial class UiKit
         slider.Handle = knob.RectTransform;
         return slider;
     }
+
+    /// <summary>
+    /// The frame the keys' focus draws around the focused control: four gold bars just outside its edges, which the
+    /// key router moves onto the control it frames.
+    /// </summary>
+    public static SceneObject FocusRing(SceneObject parent)
+    {
+        const float thickness = 9f, gap = 10f;
+        var ring = Layer("FocusRing", parent, -(gap + thickness));
+        Bar(ring, "Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, thickness));
+        Bar(ring, "Bottom", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, thickness));
+        Bar(ring, "Left", Vector2.Zero, new Vector2(0f, 1f), new Vector2(thickness, 0f));
+        Bar(ring, "Right", new Vector2(1f, 0f), Vector2.One, new Vector2(thickness, 0f));
+        ring.SetActive(false);
+        return ring;
+
+        static void Bar(SceneObject ring, string name, Vector2 min, Vector2 max, Vector2 size)
+        {
+            var pivot = new Vector2(min.X == max.X ? min.X : 0.5f, min.Y == max.Y ? min.Y : 0.5f);
+            var image = Stretch(name, ring, min, max, pivot, size, Vector2.Zero).SceneObject.AddComponent<Image>();
+            image.Color = focusColor;
+            image.RaycastTarget = false;
+        }
+    }
+
+    static readonly Color focusColor = new(1f, 0.84f, 0.2f);
 }
