@@ -39,8 +39,12 @@ public sealed class KeyActionReader
         Array.Clear(pressed);
         NoteDevice();
         var keys = KeyMap.Keys;
-        for (int i = 0; i < keys.Count; i++)
-            if (Input.GetKeyDown(keys[i].Key)) Press(keys[i].Action, InputDevice.Keyboard);
+        // Ctrl and Alt make other shortcuts (Alt+Enter is fullscreen, Ctrl+digits the developer keys).
+        if (!ModifierHeld())
+        {
+            for (int i = 0; i < keys.Count; i++)
+                if (Input.GetKeyDown(keys[i].Key)) Press(keys[i].Action, InputDevice.Keyboard);
+        }
         if (Input.GamepadConnected)
         {
             var buttons = KeyMap.Buttons;
@@ -121,16 +125,22 @@ public sealed class KeyActionReader
                 continue;
             }
             if (now < nextRepeat[d]) continue;
-            nextRepeat[d] = now + RepeatEvery;
+            // On the beat, not from the frame that happened to see it; after a stall it starts again from now.
+            nextRepeat[d] += RepeatEvery;
+            if (nextRepeat[d] <= now) nextRepeat[d] = now + RepeatEvery;
             Press(action, LastDevice == InputDevice.Pointer ? InputDevice.Keyboard : LastDevice);
         }
     }
 
+    static bool ModifierHeld() =>
+        Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl) || Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt);
+
     static bool IsHeld(KeyAction action)
     {
         var keys = KeyMap.Keys;
-        for (int i = 0; i < keys.Count; i++)
-            if (keys[i].Action == action && Input.GetKey(keys[i].Key)) return true;
+        if (!ModifierHeld())
+            for (int i = 0; i < keys.Count; i++)
+                if (keys[i].Action == action && Input.GetKey(keys[i].Key)) return true;
         if (!Input.GamepadConnected) return false;
         var buttons = KeyMap.Buttons;
         for (int i = 0; i < buttons.Count; i++)
