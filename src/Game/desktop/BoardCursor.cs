@@ -32,7 +32,8 @@ public sealed class BoardCursor : Component
         PlaceMarker();
     }
 
-    protected override void Update()
+    // After the router's keys of this frame, so a menu opened by them hides it at once.
+    protected override void LateUpdate()
     {
         bool show = KeyRouter.ShowsKeyCaps && CanPlay() && grabber is not { Source: DragSource.Pointer } && !IsCarrying;
         if (show == visible) return;
