@@ -67,7 +67,7 @@ public sealed class Button : Component
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>Above 1 brightens the face (the drawn colour is clamped).</summary>
-    public Color HoverColor { get; set; } = new(1.14f, 1.14f, 1.14f);
+    public Color HoverColor { get; set; } = new(1.18f, 1.18f, 1.18f);
 
     /// <summary>Held down by the pointer, which is still over it.</summary>
     public bool IsPressed { get; internal set; }
