@@ -16,7 +16,7 @@ public sealed class KeyActionReader
     // A pointer that moves less than this between frames is a hand resting on the mouse, not a choice of device.
     const float PointerMoveSquared = 9f;
 
-    const int ActionCount = (int)KeyAction.Fight + 1;
+    const int ActionCount = (int)KeyMap.LastAction + 1;
 
     readonly bool[] pressed = new bool[ActionCount];
     readonly InputDevice[] pressedBy = new InputDevice[ActionCount];
@@ -42,8 +42,13 @@ public sealed class KeyActionReader
         // Ctrl and Alt make other shortcuts (Alt+Enter is fullscreen, Ctrl+digits the developer keys).
         if (!ModifierHeld())
         {
+            bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
             for (int i = 0; i < keys.Count; i++)
-                if (Input.GetKeyDown(keys[i].Key)) Press(keys[i].Action, InputDevice.Keyboard);
+            {
+                if (!Input.GetKeyDown(keys[i].Key)) continue;
+                var action = keys[i].Action;
+                Press(action == KeyAction.NextControl && shift ? KeyAction.PreviousControl : action, InputDevice.Keyboard);
+            }
         }
         if (Input.GamepadConnected)
         {

@@ -20,6 +20,11 @@ public enum KeyAction
     BuyMelee,
     BuyRanged,
     Fight,
+
+    /// <summary>The next control: in a popup, its next one; with none open, the next button of the HUD.</summary>
+    NextControl,
+
+    PreviousControl,
 }
 
 /// <summary>The device the player used last, which decides whether key caps show and what they read.</summary>
@@ -41,6 +46,8 @@ public static class KeyMap
     /// <summary>A pushed stick counts as let go again only below this, so it does not flicker at the threshold.</summary>
     public const float StickRelease = 0.3f;
 
+    public const KeyAction LastAction = KeyAction.PreviousControl;
+
     static readonly (Key Key, KeyAction Action)[] keys =
     [
         (Key.Up, KeyAction.Up), (Key.W, KeyAction.Up),
@@ -52,6 +59,8 @@ public static class KeyMap
         (Key.Digit1, KeyAction.BuyMelee),
         (Key.Digit2, KeyAction.BuyRanged),
         (Key.F, KeyAction.Fight),
+        // With Shift held, the previous control.
+        (Key.Tab, KeyAction.NextControl),
     ];
 
     static readonly (GamepadButton Button, KeyAction Action)[] buttons =
@@ -66,6 +75,8 @@ public static class KeyMap
         (GamepadButton.X, KeyAction.BuyMelee),
         (GamepadButton.Y, KeyAction.BuyRanged),
         (GamepadButton.Start, KeyAction.Fight),
+        (GamepadButton.RightShoulder, KeyAction.NextControl),
+        (GamepadButton.LeftShoulder, KeyAction.PreviousControl),
     ];
 
     public static IReadOnlyList<(Key Key, KeyAction Action)> Keys => keys;

@@ -13,7 +13,10 @@ namespace Cellbrawl;
 /// <item>in a popup, Select presses its focused (main) control and the directions move the focus;</item>
 /// <item>on the board, the directions move the cell cursor and Select picks up or drops;</item>
 /// <item>buy and fight press their HUD buttons (<see cref="KeyShortcut"/>); the gamepad's Start opens the pause
-/// menu when there is no fight button to press.</item>
+/// menu when there is no fight button to press;</item>
+/// <item>Tab (Shift+Tab) and the shoulder buttons move the focus: in a popup through its controls, with none open
+/// through the HUD's buttons (<see cref="hudFocusables"/>), where Select then presses the focused one and Back or a
+/// direction lets the focus go.</item>
 /// </list>
 /// Every press goes through the pointer's hit test and the buttons' own click handlers.
 /// </summary>
@@ -25,6 +28,11 @@ public sealed class KeyRouter : Singleton<KeyRouter>
 
     /// <summary>Drawn around the focused control; the router puts it on that control.</summary>
     public SceneObject? focusRing;
+
+    /// <summary>The HUD's buttons in the order Tab walks them; the hidden or covered ones are skipped.</summary>
+    public Button[] hudFocusables = [];
+
+    int hudFocus = -1;
 
     CheatPopup? cheat;
     bool escapeWaiting;
@@ -49,7 +57,7 @@ public sealed class KeyRouter : Singleton<KeyRouter>
         if (events == null) return;
         bool typing = TextInputField.KeyboardTaken;
 
-        for (var action = KeyAction.Up; action <= KeyAction.Fight; action++)
+        for (var action = KeyAction.Up; action <= KeyMap.LastAction; action++)
         {
             if (!reader.WasPressed(action)) continue;
             var device = reader.DeviceOf(action);
@@ -58,7 +66,7 @@ public sealed class KeyRouter : Singleton<KeyRouter>
             Act(action, device, now, events);
         }
         WaitForEscape(now, events);
-        ShowFocus();
+        ShowFocus(events);
     }
 
     void Act(KeyAction action, InputDevice device, double now, EventSystem events)
@@ -77,11 +85,21 @@ public sealed class KeyRouter : Singleton<KeyRouter>
                 break;
             case KeyAction.Select:
                 if (top != null) top.PressFocused(events);
+                else if (HudFocused(events) is { } focused) events.PressFromKey(focused);
                 else board?.Select();
                 break;
             case KeyAction.Up or KeyAction.Down or KeyAction.Left or KeyAction.Right:
                 if (top != null) top.Move(action);
-                else board?.Move(action);
+                else
+                {
+                    hudFocus = -1;
+                    board?.Move(action);
+                }
+                break;
+            case KeyAction.NextControl or KeyAction.PreviousControl:
+                int step = action == KeyAction.NextControl ? 1 : -1;
+                if (top != null) top.MoveFocus(step);
+                else MoveHudFocus(step, events);
                 break;
             default:
                 bool pressed = KeyShortcut.Press(action, World, events);
@@ -114,13 +132,40 @@ public sealed class KeyRouter : Singleton<KeyRouter>
         }
         var top = PopupKeys.Topmost(World);
         if (top != null) top.PressClose(events);
+        else if (hudFocus >= 0) hudFocus = -1;
         else PauseMenu.I?.Open();
     }
 
-    // The focused control of the topmost popup is lit like a hover and framed, while the keys are in use.
-    void ShowFocus()
+    /// <summary>
+    /// The HUD button Tab chose, while it can be pressed. The choice is kept while a popup covers it, so the focus
+    /// comes back to the entry that opened the popup.
+    /// </summary>
+    Button? HudFocused(EventSystem events)
     {
-        var want = ShowsKeyCaps ? PopupKeys.Topmost(World)?.Focused : null;
+        if (hudFocus < 0 || hudFocus >= hudFocusables.Length) return null;
+        var b = hudFocusables[hudFocus];
+        return b != null && events.IsReachable(b) ? b : null;
+    }
+
+    void MoveHudFocus(int step, EventSystem events)
+    {
+        int n = hudFocusables.Length;
+        int at = hudFocus >= 0 ? hudFocus : step > 0 ? -1 : n;
+        for (int k = 1; k <= n; k++)
+        {
+            int i = ((at + step * k) % n + n) % n;
+            if (hudFocusables[i] == null || !events.IsReachable(hudFocusables[i])) continue;
+            hudFocus = i;
+            return;
+        }
+        hudFocus = -1;
+    }
+
+    // The focused control of the topmost popup is lit like a hover and framed, while the keys are in use.
+    void ShowFocus(EventSystem events)
+    {
+        var top = PopupKeys.Topmost(World);
+        var want = !ShowsKeyCaps ? null : top != null ? top.Focused : HudFocused(events);
         if (want == focusShown) return;
         if (focusShown is { IsDestroyed: false }) focusShown.IsFocused = false;
         focusShown = want;

@@ -26,6 +26,24 @@ public static class DesktopScene
         var router = new SceneObject("KeyRouter").AddComponent<KeyRouter>();
         router.board = cursor;
         router.focusRing = BuildPauseMenu();
+        router.hudFocusables = HudInTabOrder();
+    }
+
+    // Top bar left to right, then the bottom bar left to right.
+    static Button[] HudInTabOrder()
+    {
+        string[] names =
+        [
+            HudTopBar.DailyButtonName, HudTopBar.IdleButtonName, HudTopBar.SummonButtonName, HudTopBar.SettingsButtonName,
+            HudTopBar.FreeCoinsButtonName, HudBottomBar.ShowBossButtonName,
+            HudBottomBar.BuyMaxButtonName(MonsterType.Melee), HudBottomBar.BuyButtonName(MonsterType.Melee), HudBottomBar.FightButtonName,
+            HudBottomBar.BuyButtonName(MonsterType.Ranged), HudBottomBar.BuyMaxButtonName(MonsterType.Ranged),
+        ];
+        var world = World.Current!;
+        var buttons = new List<Button>();
+        foreach (var name in names)
+            if (world.FindObject(name)?.GetComponent<Button>() is { } b) buttons.Add(b);
+        return buttons.ToArray();
     }
 
     /// <returns>The keys' focus ring, kept on the menu's canvas until it frames a control.</returns>

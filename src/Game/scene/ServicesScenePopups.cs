@@ -1,6 +1,5 @@
 using System.Numerics;
 using Cellbrawl.Engine;
-using Tamarin;
 
 namespace Cellbrawl.Scene;
 

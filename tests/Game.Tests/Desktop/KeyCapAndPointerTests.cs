@@ -85,6 +85,47 @@ public sealed class KeyCapAndPointerTests
     }
 
     [Fact]
+    public void Tab_walks_the_HUDs_buttons_on_show_Enter_presses_the_one_framed_and_Escape_lets_the_focus_go()
+    {
+        using var fx = new RewardsFixture(sixLevels, u =>
+        {
+            Level1(u);
+            // From level index 3 the top bar has the daily reward and summon entries; the daily reward is not due.
+            u.level = 3;
+            u.claimDailyRewardTime = RewardsFixture.Start.Ticks;
+        });
+        fx.Scene.FinishBuilding();
+        var ring = fx.Find("FocusRing");
+        var seen = new List<string>();
+        for (int i = 0; i < 8; i++)
+        {
+            fx.Host.PressKey(Key.Tab);
+            seen.Add(ring.Parent!.Name);
+        }
+        // The idle reward, the boss and the buy-max buttons are hidden at this point; the walk wraps round.
+        Assert.Equal([HudTopBar.DailyButtonName, HudTopBar.SummonButtonName, HudTopBar.SettingsButtonName, HudTopBar.FreeCoinsButtonName,
+            HudBottomBar.BuyButtonName(MonsterType.Melee), HudBottomBar.FightButtonName, HudBottomBar.BuyButtonName(MonsterType.Ranged),
+            HudTopBar.DailyButtonName], seen);
+
+        fx.Host.PressKey(Key.Tab);
+        fx.Host.PressKey(Key.Enter);
+        var summon = fx.Host.World.FindFirst<SummonPopup>()!;
+        Assert.True(summon.IsOpen);
+        // In the popup Tab walks the popup's controls; closed, the focus is back on the entry that opened it.
+        fx.Host.PressKey(Key.Escape);
+        fx.Host.Step();
+        Assert.False(summon.IsOpen);
+        Assert.Equal(HudTopBar.SummonButtonName, ring.Parent!.Name);
+
+        fx.Host.PressKey(Key.Escape);
+        Assert.False(ring.ActiveInHierarchy);
+        Assert.False(PauseMenu.I!.IsOpen);
+        // With nothing focused Escape is the pause menu again.
+        fx.Host.PressKey(Key.Escape);
+        Assert.True(PauseMenu.I!.IsOpen);
+    }
+
+    [Fact]
     public void The_pointer_is_a_hand_over_a_hero_it_can_pick_up_and_over_a_button_and_an_arrow_elsewhere()
     {
         using var fx = new RewardsFixture(sixLevels, Level1);

@@ -25,6 +25,7 @@ public sealed class KeyMapTests : IDisposable
     [InlineData(Key.Digit1, KeyAction.BuyMelee)]
     [InlineData(Key.Digit2, KeyAction.BuyRanged)]
     [InlineData(Key.F, KeyAction.Fight)]
+    [InlineData(Key.Tab, KeyAction.NextControl)]
     [InlineData(Key.Digit3, KeyAction.None)]
     [InlineData(Key.F11, KeyAction.None)]
     [InlineData(Key.LeftControl, KeyAction.None)]
@@ -41,7 +42,9 @@ public sealed class KeyMapTests : IDisposable
     [InlineData(GamepadButton.X, KeyAction.BuyMelee)]
     [InlineData(GamepadButton.Y, KeyAction.BuyRanged)]
     [InlineData(GamepadButton.Start, KeyAction.Fight)]
-    [InlineData(GamepadButton.LeftShoulder, KeyAction.None)]
+    [InlineData(GamepadButton.RightShoulder, KeyAction.NextControl)]
+    [InlineData(GamepadButton.LeftShoulder, KeyAction.PreviousControl)]
+    [InlineData(GamepadButton.None, KeyAction.None)]
     public void Each_gamepad_button_asks_for_its_action(GamepadButton button, KeyAction action) =>
         Assert.Equal(action, KeyMap.ActionOf(button));
 
@@ -79,7 +82,7 @@ public sealed class KeyMapTests : IDisposable
         {
             double now = Time.RealtimeSinceStartupAsDouble;
             Reader.Read(now);
-            for (var a = KeyAction.Up; a <= KeyAction.Fight; a++)
+            for (var a = KeyAction.Up; a <= KeyMap.LastAction; a++)
                 if (Reader.WasPressed(a)) Presses.Add((now, a, Reader.DeviceOf(a)));
         }
     }
@@ -150,6 +153,16 @@ public sealed class KeyMapTests : IDisposable
         host.Input.SetKey(modifier, false);
         host.PressKey(Key.Digit1);
         Assert.Equal(new[] { KeyAction.BuyMelee }, probe.Presses.Select(p => p.Action));
+    }
+
+    [Fact]
+    public void Shift_turns_Tab_round()
+    {
+        var probe = NewProbe();
+        host.PressKey(Key.Tab);
+        host.Input.SetKey(Key.LeftShift, true);
+        host.PressKey(Key.Tab);
+        Assert.Equal(new[] { KeyAction.NextControl, KeyAction.PreviousControl }, probe.Presses.Select(p => p.Action));
     }
 
     [Fact]
