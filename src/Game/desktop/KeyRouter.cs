@@ -132,8 +132,13 @@ public sealed class KeyRouter : Singleton<KeyRouter>
         }
         var top = PopupKeys.Topmost(World);
         if (top != null) top.PressClose(events);
-        else if (hudFocus >= 0) hudFocus = -1;
-        else PauseMenu.I?.Open();
+        // A framed HUD button is let go first; one no longer on show is let go without a word.
+        else if (HudFocused(events) != null) hudFocus = -1;
+        else
+        {
+            hudFocus = -1;
+            PauseMenu.I?.Open();
+        }
     }
 
     /// <summary>
@@ -161,7 +166,8 @@ public sealed class KeyRouter : Singleton<KeyRouter>
         hudFocus = -1;
     }
 
-    // The focused control of the topmost popup is lit like a hover and framed, while the keys are in use.
+    // The focused control (the topmost popup's, else the framed HUD button) is lit like a hover and framed, while
+    // the keys are in use.
     void ShowFocus(EventSystem events)
     {
         var top = PopupKeys.Topmost(World);
@@ -169,13 +175,13 @@ public sealed class KeyRouter : Singleton<KeyRouter>
         if (want == focusShown) return;
         if (focusShown is { IsDestroyed: false }) focusShown.IsFocused = false;
         focusShown = want;
+        if (want != null) want.IsFocused = true;
         if (focusRing == null || focusRing.IsDestroyed) return;
         if (want == null)
         {
             focusRing.SetActive(false);
             return;
         }
-        want.IsFocused = true;
         focusRing.SetParent(want.SceneObject, false);
         focusRing.SetAsLastSibling();
         focusRing.SetActive(true);

@@ -123,6 +123,15 @@ public sealed class KeyCapAndPointerTests
         // With nothing focused Escape is the pause menu again.
         fx.Host.PressKey(Key.Escape);
         Assert.True(PauseMenu.I!.IsOpen);
+        fx.Host.PressKey(Key.Escape);
+
+        // A framed button that went away (the fight hides the bar) does not hold Escape back.
+        for (int i = 0; i < 6; i++) fx.Host.PressKey(Key.Tab);
+        Assert.Equal(HudBottomBar.FightButtonName, ring.Parent!.Name);
+        fx.Host.PressKey(Key.Enter);
+        Assert.Equal(GameStage.Fight, fx.Scene.Game.Stage);
+        fx.Host.PressKey(Key.Escape);
+        Assert.True(PauseMenu.I!.IsOpen);
     }
 
     [Fact]
