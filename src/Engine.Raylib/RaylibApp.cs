@@ -113,7 +113,7 @@ public sealed class RaylibApp
         if (!IsWindowReady())
         {
             // What raylib said about it is still waiting for a log sink: show it.
-            var raylibLines = new ConsoleLogSink(Console.Error, Console.Error);
+            var raylibLines = new ConsoleLogSink(Console.Error, Console.Error, ColourTags.TerminalWantsColour(Console.IsErrorRedirected), ColourTags.TerminalWantsColour(Console.IsErrorRedirected));
             Log.AddSink(raylibLines);
             Log.RemoveSink(raylibLines);
             Console.Error.WriteLine($"The window could not be opened on display \"{Environment.GetEnvironmentVariable("DISPLAY")}\" (see the raylib log above); try `xvfb-run -a` or --headless.");

@@ -32,6 +32,9 @@ public sealed record GameOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Debug lines (the developer's detail) on the console and in the log file too.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Print the player record of the data folder as plain JSON and exit.</summary>
     public bool PrintRecord { get; init; }
 
@@ -148,6 +151,7 @@ public static class CommandLine
                              with --bench-fight: play the fight again untimed and record what up to 60
                              of the same frames draw (meshes, textures, draw commands) to FILE, for
                              bench/PlainRaylib
+          --verbose          also log the developer's detail lines (console and log file)
           --help             print this text
         """;
 
@@ -206,6 +210,9 @@ public static class CommandLine
                 case "--help":
                 case "-h":
                     o = o with { Help = Flag() };
+                    break;
+                case "--verbose":
+                    o = o with { Verbose = Flag() };
                     break;
                 case "--print-record":
                     o = o with { PrintRecord = Flag() };

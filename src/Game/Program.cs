@@ -56,6 +56,7 @@ public static class Program
         AppAssembly = typeof(Program).Assembly,
         TargetFrameRate = Device.TargetFrameRate,
         ConsoleLog = consoleLog,
+        Verbose = options.Verbose,
     };
 
     /// <summary>Everything a world needs before the game scene is built.</summary>
@@ -124,7 +125,7 @@ public static class Program
             SampleMemory = run.Report != null,
         };
         var session = new AutoplaySession(settings, Console.Out, run.Report);
-        var errors = new ConsoleLogSink(TextWriter.Null, Console.Error);
+        var errors = new ConsoleLogSink(TextWriter.Null, Console.Error, errorColours: ColourTags.TerminalWantsColour(Console.IsErrorRedirected));
         Log.AddSink(errors);
         try
         {

@@ -25,6 +25,7 @@ public sealed class CommandLineTests
         { "window flags", new[] { "--hidden", "--msaa", "--fps", "0" }, o => o.Hidden && o.Msaa && o.Fps == 0 },
         { "help", new[] { "--help" }, o => o.Help },
         { "first fight started by itself", new[] { "--autofight-after", "90" }, o => o.AutoFightAfter == 90 },
+        { "developer detail in the log", new[] { "--verbose" }, o => o.Verbose && !new GameOptions().Verbose },
     };
 
     [Theory]
@@ -62,7 +63,7 @@ public sealed class CommandLineTests
     [Fact]
     public void The_usage_lists_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--width", "--height", "--hidden", "--msaa", "--fps", "--autofight-after", "--help" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--width", "--height", "--hidden", "--msaa", "--fps", "--autofight-after", "--verbose", "--help" })
             Assert.Contains(option, CommandLine.Usage);
     }
 }
