@@ -19,6 +19,7 @@ public sealed class RaylibApp
     readonly RaylibAppOptions options;
     readonly List<IOverlayRenderer> overlays = new();
     readonly IInputSource input;
+    readonly RaylibWindow window;
     SceneRenderer? renderer;
     RenderTargets? targets;
     GameLoop? loop;
@@ -32,6 +33,7 @@ public sealed class RaylibApp
     {
         this.options = options;
         input = options.Input ?? new RaylibInput();
+        window = new RaylibWindow(options);
     }
 
     /// <summary>The frame loop; exists from the start callback of <see cref="Run"/> on.</summary>
@@ -124,7 +126,7 @@ public sealed class RaylibApp
         try
         {
             SetExitKey(KeyboardKey.Null);
-            SetWindowMinSize(160, 160);
+            window.Opened();
             SetTargetFPS(Device.TargetFrameRate);
             renderer = new SceneRenderer();
             renderer.Load();
@@ -133,7 +135,9 @@ public sealed class RaylibApp
             loop = new GameLoop(new StopwatchClock(), input);
             Screen.SetSize(GetScreenWidth(), GetScreenHeight());
             start(this);
+            window.Restore();
             code = RunFrames();
+            window.Remember();
         }
         catch (Exception e)
         {
@@ -150,7 +154,6 @@ public sealed class RaylibApp
     int RunFrames()
     {
         var gameLoop = Loop;
-        bool focused = IsWindowFocused();
         bool cursorVisible = true;
         var cursor = PointerCursor.Arrow;
         var watch = Stopwatch.StartNew();
@@ -160,13 +163,7 @@ public sealed class RaylibApp
 
         while (!done && !WindowShouldClose() && !Application.QuitRequested)
         {
-            if (IsWindowResized()) Screen.SetSize(GetScreenWidth(), GetScreenHeight());
-            bool nowFocused = IsWindowFocused();
-            if (nowFocused != focused)
-            {
-                focused = nowFocused;
-                gameLoop.World.BroadcastApplicationPause(!focused);
-            }
+            window.BeginFrame();
             if (Input.CursorVisible != cursorVisible)
             {
                 cursorVisible = Input.CursorVisible;

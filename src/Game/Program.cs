@@ -190,6 +190,11 @@ public static class Program
         {
             Width = options.Width,
             Height = options.Height,
+            MinWidth = game ? CommandLine.MinGameWidth : CommandLine.MinWindowSide,
+            MinHeight = game ? CommandLine.MinGameHeight : CommandLine.MinWindowSide,
+            // A player's window comes back where it was; the bot's and the tools' runs leave it alone.
+            RememberPlacement = game && autoplay == null,
+            RestoreSize = !options.WindowSizeGiven,
             Hidden = options.Hidden,
             Msaa = options.Msaa,
             MaxFrames = options.Frames ?? 0,

@@ -19,6 +19,7 @@ public sealed class GameLoop
 {
     readonly IClock clock;
     readonly IInputSource input;
+    readonly WindowFocusTracker focus = new();
     double lastNow;
     bool shutDown;
 
@@ -63,6 +64,7 @@ public sealed class GameLoop
     {
         var w = World;
         var systems = w.Systems;
+        focus.Apply(w, clock.Now);
         Time.BeginFrame(realDelta);
         w.BeginFrame();
 

@@ -59,6 +59,7 @@ public static class GameScene
         RewardsScene.Build(world, hud);
         ToolsCheatPanel.Build(hud.SceneObject);
         new SceneObject("Developer").AddComponent<DeveloperKeys>();
+        WindowScene.BuildPausedOverlay();
         // The HUD has its own settings button.
         if (setup?.Services ?? true) ServicesScene.Build(world, settingsButton: false);
     }

@@ -1,0 +1,35 @@
+namespace Cellbrawl.Engine;
+
+/// <summary>
+/// Turns the window's reported focus into the game's state at the start of each frame, before its clocks are read:
+/// the components hear of every departure and return (OnApplicationPause), game time stands still while the
+/// player is away unless <see cref="DesktopWindow.KeepRunningUnfocused"/>, and each return says how long it was
+/// away and whether the window was minimised meanwhile.
+/// </summary>
+internal sealed class WindowFocusTracker
+{
+    bool away;
+    bool minimizedWhileAway;
+    double awaySince;
+
+    public void Apply(World world, double now)
+    {
+        bool nowAway = DesktopWindow.IsAway;
+        if (nowAway && DesktopWindow.IsMinimized) minimizedWhileAway = true;
+        if (nowAway != away)
+        {
+            away = nowAway;
+            if (away)
+            {
+                awaySince = now;
+                minimizedWhileAway = DesktopWindow.IsMinimized;
+            }
+            else
+            {
+                DesktopWindow.LastReturn = new WindowReturn(Math.Max(0, now - awaySince), minimizedWhileAway);
+            }
+            world.BroadcastApplicationPause(away);
+        }
+        GamePause.Set(PauseReason.Unfocused, away && !DesktopWindow.KeepRunningUnfocused);
+    }
+}
