@@ -16,7 +16,8 @@ internal sealed class WindowFocusTracker
     {
         bool nowAway = DesktopWindow.IsAway;
         if (nowAway && DesktopWindow.IsMinimized) minimizedWhileAway = true;
-        if (nowAway != away)
+        bool changed = nowAway != away;
+        if (changed)
         {
             away = nowAway;
             if (away)
@@ -28,8 +29,9 @@ internal sealed class WindowFocusTracker
             {
                 DesktopWindow.LastReturn = new WindowReturn(Math.Max(0, now - awaySince), minimizedWhileAway);
             }
-            world.BroadcastApplicationPause(away);
         }
+        // The pause is in place before the components hear of a departure, and lifted before they hear of a return.
         GamePause.Set(PauseReason.Unfocused, away && !DesktopWindow.KeepRunningUnfocused);
+        if (changed) world.BroadcastApplicationPause(away);
     }
 }

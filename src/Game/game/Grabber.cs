@@ -31,9 +31,9 @@ public sealed class Grabber : Component
             if (selectedMonster != null) CancelDrag();
             return;
         }
-        if (selectedMonster != null && selectedMonster.IsDestroyed) CancelDrag();
+        if (selectedMonster != null && (selectedMonster.IsDestroyed || IsCutOff)) CancelDrag();
 
-        if (Input.GetMouseButtonDown(0) && IsNotPointerOverUIObject())
+        if (Input.GetMouseButtonDown(0) && !IsCutOff && IsNotPointerOverUIObject())
         {
             var cell = Cell.ToXZCellPos(GetMousePos());
             if (Cell.InMyRange(cell))
@@ -48,6 +48,12 @@ public sealed class Grabber : Component
             }
         }
 
+        if (Input.GetMouseButtonUp(0) && selectedMonster != null && !IsPointerInWindow)
+        {
+            // Let go outside the window: the hero goes back, as from a drop off the board.
+            CancelDrag();
+        }
+
         if (Input.GetMouseButtonUp(0) && selectedMonster != null)
         {
             Input.CursorVisible = true;
@@ -60,6 +66,21 @@ public sealed class Grabber : Component
         {
             selectedMonster.MoveByMouse(GetMousePos());
             MoveCursor(selectedMonster.Position);
+        }
+    }
+
+    /// <summary>
+    /// The player can no longer be holding the hero: the window lost focus or was minimised (the button's release may
+    /// never arrive), or the game was paused under the drag.
+    /// </summary>
+    static bool IsCutOff => DesktopWindow.IsAway || GamePause.IsPaused;
+
+    static bool IsPointerInWindow
+    {
+        get
+        {
+            var p = Input.MousePosition;
+            return Input.PointerInWindow && p.X >= 0f && p.Y >= 0f && p.X < Screen.Width && p.Y < Screen.Height;
         }
     }
 
