@@ -60,6 +60,7 @@ public static class GameScene
         ToolsCheatPanel.Build(hud.SceneObject);
         new SceneObject("Developer").AddComponent<DeveloperKeys>();
         WindowScene.BuildPausedOverlay();
+        new SceneObject("Window Refit").AddComponent<WindowRefit>();
         // The HUD has its own settings button.
         if (setup?.Services ?? true) ServicesScene.Build(world, settingsButton: false);
     }
