@@ -45,6 +45,7 @@ public sealed class GameLoop
         PhysicsSystem.Install(world);
         AnimationSystem.Install(world);
         TweenSystem.Install(world);
+        FullscreenKeys.Install(world);
     }
 
     public World World { get; }

@@ -23,6 +23,7 @@ public sealed class WindowRefit : Component
     {
         if (!pending) return;
         pending = false;
+        Log.Debug($"window: {Screen.Width} x {Screen.Height}, camera and views refitted");
         Refit();
     }
 
