@@ -102,7 +102,8 @@ public sealed class RaylibApp
         }
 
         RaylibLog.Install();
-        var flags = ConfigFlags.ResizableWindow;
+        // raylib would otherwise stop the loop while minimised, and the game would never see that it was.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);

@@ -24,10 +24,13 @@ internal sealed class WindowFocusTracker
             {
                 awaySince = now;
                 minimizedWhileAway = DesktopWindow.IsMinimized;
+                Log.Debug(DesktopWindow.IsMinimized ? "window: minimised" : "window: focus lost");
             }
             else
             {
-                DesktopWindow.LastReturn = new WindowReturn(Math.Max(0, now - awaySince), minimizedWhileAway);
+                var back = new WindowReturn(Math.Max(0, now - awaySince), minimizedWhileAway);
+                DesktopWindow.LastReturn = back;
+                Log.Debug($"window: back after {back.AwaySeconds:F1} s{(back.WasMinimized ? ", minimised meanwhile" : "")}");
             }
         }
         // The pause is in place before the components hear of a departure, and lifted before they hear of a return.
