@@ -21,7 +21,11 @@ sealed class RaylibWindow
         int minW = Math.Max(1, options.MinWidth), minH = Math.Max(1, options.MinHeight);
         SetWindowMinSize(minW, minH);
         if (options.Width < minW || options.Height < minH)
+        {
+            // The limit binds the player's resizes through the desktop; the size asked for is raised here.
+            SetWindowSize(Math.Max(options.Width, minW), Math.Max(options.Height, minH));
             Log.Info($"window: {options.Width} x {options.Height} is smaller than the game can be played in; it opens at least {minW} x {minH}");
+        }
         DesktopWindow.SupportsFullscreen = !options.Hidden;
     }
 
