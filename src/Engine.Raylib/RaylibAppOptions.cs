@@ -13,6 +13,12 @@ public sealed class RaylibAppOptions
 
     public int MinHeight { get; init; } = 160;
 
+    /// <summary>
+    /// Report focus losses and minimising to the game (its pause, the app-open ad). Off for runs nobody plays: the
+    /// bot, the tools and the benchmark keep going whatever the desktop does.
+    /// </summary>
+    public bool FollowFocus { get; init; } = true;
+
     /// <summary>Restore the window's size, position and fullscreen from the preference store and keep them at the end.</summary>
     public bool RememberPlacement { get; init; }
 

@@ -6,7 +6,8 @@ namespace Cellbrawl.Engine.Raylib;
 /// <summary>
 /// The raylib window's side of <see cref="DesktopWindow"/>: its smallest size, fullscreen requests (a borderless
 /// window over the whole screen, so switching away and back is quick), the focus and minimise reports, and the
-/// placement remembered in the preference store. A hidden window nobody sees counts as always focused.
+/// placement remembered in the preference store. A hidden window nobody sees counts as always focused, and so does
+/// any window told not to follow the focus.
 /// </summary>
 sealed class RaylibWindow
 {
@@ -39,7 +40,8 @@ sealed class RaylibWindow
         Screen.SetSize(GetScreenWidth(), GetScreenHeight());
         bool fullscreen = IsFullscreen;
         bool minimized = !options.Hidden && IsWindowMinimized();
-        DesktopWindow.Report(fullscreen, options.Hidden || IsWindowFocused(), minimized);
+        bool follow = options.FollowFocus && !options.Hidden;
+        DesktopWindow.Report(fullscreen, !follow || IsWindowFocused(), follow && minimized);
         if (!fullscreen && !minimized && !options.Hidden) windowed = CurrentWindowed(false);
     }
 

@@ -195,6 +195,7 @@ public static class Program
             // A player's window comes back where it was; the bot's and the tools' runs leave it alone.
             RememberPlacement = game && autoplay == null,
             RestoreSize = !options.WindowSizeGiven,
+            FollowFocus = game && autoplay == null,
             Hidden = options.Hidden,
             Msaa = options.Msaa,
             MaxFrames = options.Frames ?? 0,
