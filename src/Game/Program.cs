@@ -57,6 +57,7 @@ public static class Program
         AppAssembly = typeof(Program).Assembly,
         TargetFrameRate = Device.TargetFrameRate,
         ConsoleLog = consoleLog,
+        Verbose = options.Verbose,
     };
 
     /// <summary>Everything a world needs before the game scene is built.</summary>
@@ -125,7 +126,7 @@ public static class Program
             SampleMemory = run.Report != null,
         };
         var session = new AutoplaySession(settings, Console.Out, run.Report);
-        var errors = new ConsoleLogSink(TextWriter.Null, Console.Error);
+        var errors = new ConsoleLogSink(TextWriter.Null, Console.Error, errorColours: ColourTags.TerminalWantsColour(Console.IsErrorRedirected));
         Log.AddSink(errors);
         try
         {
@@ -190,6 +191,12 @@ public static class Program
         {
             Width = options.Width,
             Height = options.Height,
+            MinWidth = game ? CommandLine.MinGameWidth : CommandLine.MinWindowSide,
+            MinHeight = game ? CommandLine.MinGameHeight : CommandLine.MinWindowSide,
+            // A player's window comes back where it was; the bot's and the tools' runs leave it alone.
+            RememberPlacement = game && autoplay == null,
+            RestoreSize = !options.WindowSizeGiven,
+            FollowFocus = game && autoplay == null,
             Hidden = options.Hidden,
             Msaa = options.Msaa,
             MaxFrames = options.Frames ?? 0,

@@ -40,16 +40,23 @@ public sealed class Grabber : Component
 
     public DragSource Source { get; private set; }
 
-    /// <summary>Heroes can be picked up now (preparation, not locked by the tutorial, the game not paused).</summary>
+    /// <summary>Heroes can be picked up now: preparation, not locked by the tutorial, and not cut off (<see cref="IsCutOff"/>).</summary>
     public static bool CanDrag(GameManager? game) =>
-        game != null && game.Stage == GameStage.Prepare && !lockMove && !GamePause.IsPaused;
+        game != null && game.Stage == GameStage.Prepare && !lockMove && !IsCutOff;
+
+    /// <summary>
+    /// The player can no longer be holding the hero: the window lost focus or was minimised (the button's release may
+    /// never arrive), or the game was paused under the drag.
+    /// </summary>
+    static bool IsCutOff => DesktopWindow.IsAway || GamePause.IsPaused;
 
     protected override void Update()
     {
         var game = GameManager.I;
         if (!CanDrag(game))
         {
-            // The fight started, the tutorial locked dragging or the game paused mid-drag: the hero goes back to where it was picked up.
+            // The fight started, the tutorial locked dragging, or the window or a pause cut the drag off: the hero goes
+            // back to where it was picked up.
             if (selectedMonster != null) CancelDrag();
             return;
         }
@@ -67,12 +74,27 @@ public sealed class Grabber : Component
             if (Cell.InMyRange(cell) && PickUp(cell, DragSource.Pointer)) Input.CursorVisible = false;
         }
 
+        if (Input.GetMouseButtonUp(0) && selectedMonster != null && !IsPointerInWindow)
+        {
+            // Let go outside the window: the hero goes back, as from a drop off the board.
+            CancelDrag();
+        }
+
         if (Input.GetMouseButtonUp(0) && selectedMonster != null) Drop();
 
         if (selectedMonster != null) Carry(GetMousePos());
         else if (IsNotPointerOverUIObject() && Input.PointerInWindow && TryGetMousePos(out var over)
                  && Monster.GetMonster(Cell.ToXZCellPos(over)) is { IsEnemy: false })
             Input.Cursor = PointerCursor.Hand;
+    }
+
+    static bool IsPointerInWindow
+    {
+        get
+        {
+            var p = Input.MousePosition;
+            return Input.PointerInWindow && p.X >= 0f && p.Y >= 0f && p.X < Screen.Width && p.Y < Screen.Height;
+        }
     }
 
     /// <summary>Picks up the hero on <paramref name="cell"/> of the player's half; false when there is none or dragging is not allowed.</summary>

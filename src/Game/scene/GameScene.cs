@@ -61,6 +61,8 @@ public static class GameScene
         if (DeveloperTools.Enabled) ToolsCheatPanel.Build(hud.SceneObject);
         new SceneObject("Developer").AddComponent<DeveloperKeys>();
         DesktopScene.Build(grabber);
+        WindowScene.BuildPausedOverlay();
+        new SceneObject("Window Refit").AddComponent<WindowRefit>();
         // The HUD has its own settings button.
         if (setup?.Services ?? true) ServicesScene.Build(world, settingsButton: false);
     }

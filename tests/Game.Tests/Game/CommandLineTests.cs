@@ -27,6 +27,7 @@ public sealed class CommandLineTests
         { "help", new[] { "--help" }, o => o.Help },
         { "first fight started by itself", new[] { "--autofight-after", "90" }, o => o.AutoFightAfter == 90 },
         { "developer tools in the game", new[] { "--cheats" }, o => o.Cheats },
+        { "developer detail in the log", new[] { "--verbose" }, o => o.Verbose && !new GameOptions().Verbose },
     };
 
     [Theory]
@@ -65,7 +66,7 @@ public sealed class CommandLineTests
     [Fact]
     public void The_usage_lists_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--width", "--height", "--hidden", "--msaa", "--fps", "--autofight-after", "--cheats", "--help" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--width", "--height", "--hidden", "--msaa", "--fps", "--autofight-after", "--cheats", "--verbose", "--help" })
             Assert.Contains(option, CommandLine.Usage);
     }
 }
