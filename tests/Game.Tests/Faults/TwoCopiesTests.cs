@@ -29,7 +29,8 @@ public sealed class TwoCopiesTests : IDisposable
     /// <summary>A headless copy that runs until it is killed, once it holds the folder.</summary>
     void StartHolder()
     {
-        holder = GameProcess.Start("--headless", "--frames", "1000000000", "--data-dir", folder.Path);
+        // Minutes of headless frames: long enough for any test here, and it still ends if a test run is cut short.
+        holder = GameProcess.Start("--headless", "--frames", "3000000", "--data-dir", folder.Path);
         var until = DateTime.UtcNow + lockTimeout;
         // The copy writes its process id into the lock file once it holds the lock.
         while (SafeFile.Read(LockPath, 64) is not { Ok: true } read || read.Text().Trim() != holder.Id.ToString())
