@@ -26,13 +26,13 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        if (options.WriteLevelTable != null)
-        {
-            LevelTableGenerator.Write(options.WriteLevelTable);
-            Console.WriteLine($"level table written to {options.WriteLevelTable}");
-            return 0;
-        }
+        if (options.WriteLevelTable != null) return WriteLevelTable(options.WriteLevelTable);
         if (options.PrintRecord) return PrintRecord(options);
+        if (UnusableDataFolder(options) is { } folderError)
+        {
+            Console.Error.WriteLine($"Cellbrawl: the data folder cannot be used: {folderError}");
+            return 1;
+        }
         if (options.Fps.HasValue) Device.TargetFrameRate = options.Fps.Value;
         GameManager.FrameRateOverride = options.Fps;
         GameRandom.Reseed(options.Seed);
@@ -48,6 +48,31 @@ public static class Program
             Console.Error.WriteLine($"Cellbrawl: {e.Message}");
             return 1;
         }
+    }
+
+    static int WriteLevelTable(string path)
+    {
+        try
+        {
+            LevelTableGenerator.Write(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Cellbrawl: the level table cannot be written to {path}: {e.Message}");
+            return 1;
+        }
+        Console.WriteLine($"level table written to {path}");
+        return 0;
+    }
+
+    /// <summary>
+    /// A run that could save nothing is refused before it starts. The bot and the fight benchmark without
+    /// --data-dir make a folder of their own.
+    /// </summary>
+    static string? UnusableDataFolder(GameOptions options)
+    {
+        bool scratch = options.DataDir == null && (options.Autoplay != null || options.Tool == DeveloperTool.BenchFight);
+        return scratch ? null : DataFolders.Prepare(DataFolders.Resolve(options.DataDir));
     }
 
     static PlatformOptions PlatformFor(GameOptions options, bool consoleLog = true) => new()
