@@ -191,21 +191,46 @@ public sealed class ProjectileTests
         Assert.All(arrow.arrFireFx, fx => Assert.Same(colours[colour], fx.ColorOverLifetime));
     }
 
-    [Fact]
-    public void A_projectile_that_ends_leaves_its_end_effect_and_sound_where_it_ended()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_projectile_ends_once_with_its_end_effect_and_sound_where_it_ended(bool fromThePool)
     {
         using var scene = Scene();
         var shooter = (RangedHero)scene.HeroAt(0, 0);
         shooter.target = scene.EnemyAt(0, 3);
-        shooter.Launch(shooter.bulletTemplates[0]);
-        var arrow = scene.Host.World.FindFirst<Bullet>()!;
-        var pool = ObjectPool.Get(EffectTemplate.POOL_NAME);
+        Bullet arrow;
+        if (fromThePool)
+        {
+            shooter.Launch(shooter.bulletTemplates[0]);
+            arrow = scene.Host.World.FindFirst<Bullet>()!;
+        }
+        else
+        {
+            arrow = shooter.bulletTemplates[0].Instantiate(null);
+            arrow.Position = shooter.Position + Vector3.UnitY;
+            arrow.Launch(0, shooter.target, shooter.Damage, targetIsEnemy: true);
+        }
         scene.Sound.ClearRequests();
 
         FlyOut(scene);
+        var endedAt = arrow.Position;
+        // What may still reach an ended shot: a late contact, then the board's rebuild destroying it.
+        arrow.EndFlight();
+        if (!arrow.IsDestroyed) Component.Destroy(arrow.SceneObject);
+        scene.Step();
 
-        Assert.Contains(scene.Sound.RequestsOf(AudioRequestKind.PlaySound), r => r.Clip == arrow.destroySound && r.Volume == 0.5f);
-        Assert.True(pool.SpawnedCount >= 1);
+        var effect = Assert.Single(EndEffectsOf(arrow));
+        Assert.True(Vector3.Distance(endedAt, effect.Position) < 1e-3f, $"the end effect plays at {effect.Position}, the shot ended at {endedAt}");
+        Assert.Single(scene.Sound.RequestsOf(AudioRequestKind.PlaySound), r => r.Clip == arrow.destroySound && r.Volume == 0.5f);
+    }
+
+    // The end effect of a shot is pooled like the hit sparks; only instances of its own template count.
+    static List<SceneObject> EndEffectsOf(Bullet shot)
+    {
+        var members = new List<PooledObject>();
+        ObjectPool.Get(EffectTemplate.POOL_NAME).SceneObject.GetComponentsInChildren(members, includeInactive: true);
+        return members.Where(m => m.Spawned && m.Template == (object)shot.destroyFx!.Template).Select(m => m.SceneObject).ToList();
     }
 
     [Theory]
