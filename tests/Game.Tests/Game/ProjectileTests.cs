@@ -149,6 +149,28 @@ public sealed class ProjectileTests
     }
 
     [Fact]
+    public void A_fire_arrow_landing_by_a_corpse_does_not_kill_it_again()
+    {
+        using var scene = Scene();
+        var target = scene.EnemyAt(0, 3);
+        var corpse = scene.EnemyAt(-2, 5);
+        Assert.True(target.ChangeLevel(6));
+        target.Position = new Vector3(0f, 0f, 4f);
+        corpse.Position = new Vector3(0.5f, 0f, 4f);
+        corpse.TakeDamage(int.MaxValue);
+        scene.Step();
+        scene.Sound.ClearRequests();
+        var arrow = FireArrowAt(new Vector3(0f, 0.6f, 0f));
+
+        arrow.Launch(0, target, 50, targetIsEnemy: true);
+        FlyOut(scene);
+
+        Assert.True(target.Hp > 0);
+        var dieSounds = AudioManager.I!.dieSounds;
+        Assert.DoesNotContain(scene.Sound.RequestsOf(AudioRequestKind.PlaySound), r => dieSounds.Contains(r.Clip));
+    }
+
+    [Fact]
     public void A_fire_arrow_shot_5_units_at_speed_5_peaks_1_5_above_the_line_and_lands_after_a_second()
     {
         var start = Vector3.Zero;
