@@ -19,6 +19,7 @@ public sealed class RaylibApp
     readonly RaylibAppOptions options;
     readonly List<IOverlayRenderer> overlays = new();
     readonly IInputSource input;
+    readonly RaylibWindow window;
     SceneRenderer? renderer;
     RenderTargets? targets;
     GameLoop? loop;
@@ -32,6 +33,7 @@ public sealed class RaylibApp
     {
         this.options = options;
         input = options.Input ?? new RaylibInput();
+        window = new RaylibWindow(options);
     }
 
     /// <summary>The frame loop; exists from the start callback of <see cref="Run"/> on.</summary>
@@ -100,7 +102,8 @@ public sealed class RaylibApp
         }
 
         RaylibLog.Install();
-        var flags = ConfigFlags.ResizableWindow;
+        // raylib would otherwise stop the loop while minimised, and the game would never see that it was.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
@@ -113,7 +116,7 @@ public sealed class RaylibApp
         if (!IsWindowReady())
         {
             // What raylib said about it is still waiting for a log sink: show it.
-            var raylibLines = new ConsoleLogSink(Console.Error, Console.Error);
+            var raylibLines = new ConsoleLogSink(Console.Error, Console.Error, ColourTags.TerminalWantsColour(Console.IsErrorRedirected), ColourTags.TerminalWantsColour(Console.IsErrorRedirected));
             Log.AddSink(raylibLines);
             Log.RemoveSink(raylibLines);
             Console.Error.WriteLine($"The window could not be opened on display \"{Environment.GetEnvironmentVariable("DISPLAY")}\" (see the raylib log above); try `xvfb-run -a` or --headless.");
@@ -124,7 +127,7 @@ public sealed class RaylibApp
         try
         {
             SetExitKey(KeyboardKey.Null);
-            SetWindowMinSize(160, 160);
+            window.Opened();
             SetTargetFPS(Device.TargetFrameRate);
             renderer = new SceneRenderer();
             renderer.Load();
@@ -133,7 +136,9 @@ public sealed class RaylibApp
             loop = new GameLoop(new StopwatchClock(), input);
             Screen.SetSize(GetScreenWidth(), GetScreenHeight());
             start(this);
+            window.Restore();
             code = RunFrames();
+            window.Remember();
         }
         catch (Exception e)
         {
@@ -150,7 +155,6 @@ public sealed class RaylibApp
     int RunFrames()
     {
         var gameLoop = Loop;
-        bool focused = IsWindowFocused();
         bool cursorVisible = true;
         var cursor = PointerCursor.Arrow;
         var watch = Stopwatch.StartNew();
@@ -160,13 +164,7 @@ public sealed class RaylibApp
 
         while (!done && !WindowShouldClose() && !Application.QuitRequested)
         {
-            if (IsWindowResized()) Screen.SetSize(GetScreenWidth(), GetScreenHeight());
-            bool nowFocused = IsWindowFocused();
-            if (nowFocused != focused)
-            {
-                focused = nowFocused;
-                gameLoop.World.BroadcastApplicationPause(!focused);
-            }
+            window.BeginFrame();
             if (Input.CursorVisible != cursorVisible)
             {
                 cursorVisible = Input.CursorVisible;

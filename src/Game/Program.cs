@@ -37,6 +37,7 @@ public static class Program
         GameManager.FrameRateOverride = options.Fps;
         GameRandom.Reseed(options.Seed);
         DeveloperKeys.autoFightAfterFrames = options.AutoFightAfter;
+        DeveloperTools.Enabled = options.Cheats || DeveloperTools.DebugBuild;
         try
         {
             if (options.Autoplay != null) return RunAutoplay(options);
@@ -81,6 +82,7 @@ public static class Program
         AppAssembly = typeof(Program).Assembly,
         TargetFrameRate = Device.TargetFrameRate,
         ConsoleLog = consoleLog,
+        Verbose = options.Verbose,
     };
 
     /// <summary>Everything a world needs before the game scene is built.</summary>
@@ -149,7 +151,7 @@ public static class Program
             SampleMemory = run.Report != null,
         };
         var session = new AutoplaySession(settings, Console.Out, run.Report);
-        var errors = new ConsoleLogSink(TextWriter.Null, Console.Error);
+        var errors = new ConsoleLogSink(TextWriter.Null, Console.Error, errorColours: ColourTags.TerminalWantsColour(Console.IsErrorRedirected));
         Log.AddSink(errors);
         try
         {
@@ -214,6 +216,12 @@ public static class Program
         {
             Width = options.Width,
             Height = options.Height,
+            MinWidth = game ? CommandLine.MinGameWidth : CommandLine.MinWindowSide,
+            MinHeight = game ? CommandLine.MinGameHeight : CommandLine.MinWindowSide,
+            // A player's window comes back where it was; the bot's and the tools' runs leave it alone.
+            RememberPlacement = game && autoplay == null,
+            RestoreSize = !options.WindowSizeGiven,
+            FollowFocus = game && autoplay == null,
             Hidden = options.Hidden,
             Msaa = options.Msaa,
             MaxFrames = options.Frames ?? 0,

@@ -7,17 +7,20 @@ using static Cellbrawl.Tests.Scene.GameSceneFixture;
 
 namespace Cellbrawl.Tests.Tools;
 
-/// <summary>The cheat panel of the real game scene, opened with Escape and pressed through its buttons.</summary>
+/// <summary>The cheat panel of the real game scene, opened by holding Escape and pressed through its buttons.</summary>
 public sealed class CheatPopupTests
 {
     static readonly LevelResource sixLevels = RewardsFixture.Levels(6);
 
     static CheatPopup Cheat => World.Current!.FindFirst<CheatPopup>()!;
 
+    /// <summary>Frames of 1/60 s that hold Escape for the cheat panel's half second.</summary>
+    const int HoldFrames = 31;
+
     static void Open(RewardsFixture fx)
     {
-        fx.Host.PressKey(Key.Escape);
-        Assert.True(Cheat.IsShown, "Escape did not open the cheat panel");
+        fx.Host.PressKey(Key.Escape, frames: HoldFrames);
+        Assert.True(Cheat.IsShown, "a held Escape did not open the cheat panel");
     }
 
     static string LevelLabel => Cheat.levelText!.Content;
@@ -34,15 +37,23 @@ public sealed class CheatPopupTests
         UserData.Load().units.Select(u => (u.type, u.level, u.xzPos.x, u.xzPos.y)).OrderBy(u => u).ToArray();
 
     [Fact]
-    public void The_panel_starts_hidden_with_the_level_number_and_Escape_never_closes_it()
+    public void The_panel_starts_hidden_with_the_level_number_opens_only_on_a_held_Escape_and_a_press_closes_it_as_Done_does()
     {
         using var fx = new RewardsFixture(sixLevels, u => u.level = 3);
 
         Assert.False(Cheat.IsShown);
         Assert.Equal("4", LevelLabel);
+        // Just short of half a second is a tap: the pause menu, no cheats.
+        fx.Host.PressKey(Key.Escape, frames: HoldFrames - 2);
+        Assert.Equal((false, true), (Cheat.IsShown, PauseMenu.I!.IsOpen));
+        fx.Host.PressKey(Key.Escape);
+        Assert.False(PauseMenu.I!.IsOpen);
+
         Open(fx);
-        fx.Host.PressKey(Key.Escape, frames: 5);
-        Assert.True(Cheat.IsShown);
+        Assert.False(PauseMenu.I!.IsOpen);
+        // A press while it is open closes it at once, as Done does, however long it is held; nothing opens after it.
+        fx.Host.PressKey(Key.Escape, frames: HoldFrames * 2);
+        Assert.Equal((false, false), (Cheat.IsShown, PauseMenu.I!.IsOpen));
     }
 
     [Fact]
