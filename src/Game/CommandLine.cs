@@ -311,11 +311,19 @@ public static class CommandLine
                     break;
                 }
                 case "--ads":
-                    o = o with { Services = o.Services with { Ads = Value() } };
+                {
+                    var v = Value();
+                    error ??= Services.AdNetworkSettings.Problem(v, name);
+                    o = o with { Services = o.Services with { Ads = v } };
                     break;
+                }
                 case "--cloud":
-                    o = o with { Services = o.Services with { Cloud = Value() } };
+                {
+                    var v = Value();
+                    error ??= Services.CloudSettings.Problem(v, name);
+                    o = o with { Services = o.Services with { Cloud = v } };
                     break;
+                }
                 case "--ad-video-seconds":
                 {
                     var v = Value();

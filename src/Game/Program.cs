@@ -27,13 +27,13 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        if (options.WriteLevelTable != null)
-        {
-            LevelTableGenerator.Write(options.WriteLevelTable);
-            Console.WriteLine($"level table written to {options.WriteLevelTable}");
-            return 0;
-        }
+        if (options.WriteLevelTable != null) return WriteLevelTable(options.WriteLevelTable);
         if (options.PrintRecord) return PrintRecord(options);
+        if (UnusableDataFolder(options) is { } folderError)
+        {
+            Console.Error.WriteLine($"Cellbrawl: the data folder cannot be used: {folderError}");
+            return 1;
+        }
         using var folderLock = LockDataFolder(options);
         if (folderLock?.Status == DataFolderLockStatus.InUse)
         {
@@ -70,6 +70,31 @@ public static class Program
         // Without a lock file nothing can be saved there either; the platform says so when it starts.
         if (folderLock.Status == DataFolderLockStatus.Unavailable) Log.Warning("platform: " + folderLock.Problem + "; another copy on it would not be noticed");
         return folderLock;
+    }
+
+    static int WriteLevelTable(string path)
+    {
+        try
+        {
+            LevelTableGenerator.Write(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Cellbrawl: the level table cannot be written to {path}: {e.Message}");
+            return 1;
+        }
+        Console.WriteLine($"level table written to {path}");
+        return 0;
+    }
+
+    /// <summary>
+    /// A run that could save nothing is refused before it starts. The bot and the fight benchmark without
+    /// --data-dir make a folder of their own.
+    /// </summary>
+    static string? UnusableDataFolder(GameOptions options)
+    {
+        bool scratch = options.DataDir == null && (options.Autoplay != null || options.Tool == DeveloperTool.BenchFight);
+        return scratch ? null : DataFolders.Prepare(DataFolders.Resolve(options.DataDir));
     }
 
     static PlatformOptions PlatformFor(GameOptions options, bool consoleLog = true) => new()

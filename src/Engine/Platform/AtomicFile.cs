@@ -28,6 +28,8 @@ public static class AtomicFile
             TryDelete(temp);
             throw;
         }
+        // Until the folder's entry is on disk, a power cut can bring the old file back.
+        DirectorySync.Flush(Path.GetDirectoryName(Path.GetFullPath(path))!);
     }
 
     /// <summary>

@@ -3,7 +3,8 @@ namespace Cellbrawl.Engine;
 /// <summary>
 /// Log lines on the terminal with their level in front; errors go to standard error. Colour tags become terminal
 /// colours on a stream that is a terminal and are taken out on one that is not (a pipe, a file). Debug lines are
-/// shown only when <see cref="ShowDebug"/> is on.
+/// shown only when <see cref="ShowDebug"/> is on. An entry shows as one line: what follows its first line (a stack
+/// trace) is for the log file.
 /// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
@@ -37,12 +38,19 @@ public sealed class ConsoleLogSink : ILogSink
         _ => "[error] ",
     };
 
+    public static string FirstLine(string message)
+    {
+        int end = message.AsSpan().IndexOfAny('\r', '\n');
+        return end < 0 ? message : message[..end] + " (details in the log file)";
+    }
+
     public void Write(LogLevel level, string message)
     {
         if (level == LogLevel.Debug && !ShowDebug) return;
         bool toErrors = level == LogLevel.Error;
         var target = toErrors ? errors : output;
-        string text = (toErrors ? errorColours : outputColours) ? ColourTags.ToAnsi(message) : ColourTags.Strip(message);
+        string line = FirstLine(message);
+        string text = (toErrors ? errorColours : outputColours) ? ColourTags.ToAnsi(line) : ColourTags.Strip(line);
         lock (gate)
         {
             target.Write(Prefix(level));

@@ -206,6 +206,18 @@ public sealed class DamagedStoreTests : IDisposable
                 Assert.Equal(4, r.units.Count);
                 Assert.Equal(new MyVector2Int(7, 9), r.units[0].xzPos);
             }),
+        // Found by the record fuzz target: more heroes than cells, the extra one saved off the player's half.
+        ["record with a full half and a hero off it"] = new(
+            f => StoreRecordJson(f, "{\"coin\":5400,\"level\":7,\"units\":[" + Units(15, i => $"{{\"type\":{i % 2},\"level\":{i % 13},\"xzPos\":{{\"x\":{i % 5 - 2},\"y\":{i / 5}}}}}") +
+                ",{\"type\":1,\"level\":4,\"xzPos\":{\"x\":0,\"y\":5}}]}"),
+            Outcome.RecordRepaired,
+            r =>
+            {
+                GoodValuesKept(r);
+                Assert.Equal(Cell.AllMyPos.Count, r.units.Count);
+                Assert.All(r.units, u => Assert.True(Cell.InMyRange(u.xzPos)));
+            },
+            "1 hero(es) dropped: the player's half is full (first units[15]: cell (0, 5))"),
         ["record heroes on one cell"] = new(
             f => StoreRecordJson(f, "{\"coin\":5400,\"level\":7,\"units\":[" + Units(3, i => $"{{\"type\":{i % 2},\"level\":{i},\"xzPos\":{{\"x\":2,\"y\":0}}}}") + "]}"),
             Outcome.RecordRepaired,

@@ -213,5 +213,30 @@ public sealed class CombatTests
         Assert.True(enemy.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData(MonsterType.Melee)]
+    [InlineData(MonsterType.Ranged)]
+    public void A_unit_killed_in_the_middle_of_its_fight_lies_still_and_strikes_no_more(MonsterType type)
+    {
+        // A second enemy keeps the fight going after the first dies.
+        using var scene = new GameSceneFixture(Level(Enemy(type, 0, 0, 5), Enemy(MonsterType.Ranged, 0, 2, 5)),
+            Roster(Hero(MonsterType.Melee, 3, -2, 0)));
+        var dying = scene.EnemyAt(0, 5);
+        scene.Game.StartFight();
+        Assert.True(scene.Host.StepUntil(() => dying.AC!.Animator!.GetInteger("stage") is (int)HeroActionType.Move or (int)HeroActionType.Attack, 5));
+        scene.Step(10);
+
+        dying.TakeDamage(int.MaxValue);
+        var (lies, facing) = (dying.Position, dying.AC!.SceneObject.Rotation);
+        scene.Host.StepSeconds(1.5);
+
+        Assert.Equal(GameStage.Fight, scene.Game.Stage);
+        Assert.Equal(lies, dying.Position);
+        // The hero walks past: a unit still fighting would turn after it.
+        Assert.Equal(facing, dying.AC.SceneObject.Rotation);
+        // Every walk and strike orders its stage: the dead unit's stays the death.
+        Assert.Equal((int)HeroActionType.Die, dying.AC.Animator!.GetInteger("stage"));
+    }
+
     static int PlayedSounds(GameSceneFixture scene) => scene.Sound.RequestsOf(AudioRequestKind.PlaySound).Count();
 }

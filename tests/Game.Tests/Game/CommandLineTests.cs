@@ -56,6 +56,9 @@ public sealed class CommandLineTests
     [InlineData("empty data folder", "--data-dir needs a folder", "--data-dir=")]
     [InlineData("fight at frame 0", "--autofight-after must be at least 1", "--autofight-after", "0")]
     [InlineData("cheats with a value", "--cheats takes no value", "--cheats=yes")]
+    [InlineData("ad fill nobody knows", "--ads: fill must be always, never or fail", "--ads", "fill=sometimes")]
+    [InlineData("ad option nobody knows", "unknown key \"loud\"", "--ads=video=3,loud=1")]
+    [InlineData("cloud entry nobody knows", "--cloud: \"fetch=maybe\" is not understood", "--cloud", "fetch=maybe")]
     public void Bad_command_lines_name_the_problem(string name, string expected, params string[] args)
     {
         var parsed = CommandLine.Parse(args);

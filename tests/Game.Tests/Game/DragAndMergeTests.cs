@@ -124,7 +124,7 @@ public sealed class DragAndMergeTests
 
         Assert.Equal([(MonsterType.Melee, 12, new Vector2Int(0, 0)), (MonsterType.Melee, 12, new Vector2Int(0, 1))], SavedRoster());
         Assert.True(scene.LogLines.Contains("Max level"));
-        Assert.False(scene.LogLines.Contains("popup"));
+        Assert.False(NewUnitPopup.I!.root!.ActiveSelf, "the new-unit popup opened for a merge that did not happen");
     }
 
     [Fact]

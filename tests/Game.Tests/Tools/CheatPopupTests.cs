@@ -171,19 +171,35 @@ public sealed class CheatPopupTests
         Assert.False(Cheat.NeedReload);
     }
 
-    [Fact]
-    public void DeleteUnit_removes_the_hero_on_the_lowest_row_with_the_lowest_x_and_saves_the_others()
+    public static TheoryData<string, MonsterIngameData[], int, (MonsterType, int, int, int)[]> Deletions => new()
     {
-        using var fx = new RewardsFixture(sixLevels, Roster(
-            Hero(MonsterType.Melee, 1, 0, 1), Hero(MonsterType.Ranged, 2, 2, 0), Hero(MonsterType.Melee, 3, -1, 0)));
+        { "the lowest row, then the lowest x", [Hero(MonsterType.Melee, 1, 0, 1), Hero(MonsterType.Ranged, 2, 2, 0), Hero(MonsterType.Melee, 3, -1, 0)], 1,
+            [(MonsterType.Melee, 1, 0, 1), (MonsterType.Ranged, 2, 2, 0)] },
+        { "pressed again with no hero left", [Hero(MonsterType.Melee, 4, 1, 1)], 2, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Deletions))]
+    public void DeleteUnit_destroys_the_hero_on_the_lowest_row_with_the_lowest_x_saves_the_others_and_never_takes_an_enemy(
+        string name, MonsterIngameData[] roster, int presses, (MonsterType, int, int, int)[] kept)
+    {
+        using var fx = new RewardsFixture(sixLevels, Roster(roster));
+        var heroes = fx.Scene.Heroes.ToList();
+        var enemies = fx.Scene.Enemies.ToList();
         Open(fx);
 
-        fx.Click(ToolsCheatPanel.DeleteButtonName);
-        fx.Host.Step();
+        for (int i = 0; i < presses; i++)
+        {
+            fx.Click(ToolsCheatPanel.DeleteButtonName);
+            fx.Host.Step();
+        }
 
-        Assert.Equal([(MonsterType.Melee, 1, 0, 1), (MonsterType.Ranged, 2, 2, 0)], SavedRoster());
-        Assert.Equal(2, fx.Scene.Heroes.Count());
-        Assert.DoesNotContain(fx.Scene.Heroes, h => h.XZCellPos == new Vector2Int(-1, 0));
+        Assert.True(kept.SequenceEqual(SavedRoster()), name);
+        var left = heroes.Where(h => kept.Contains((h.Type, h.Level, h.XZCellPos.X, h.XZCellPos.Y))).ToList();
+        Assert.Equal(left, fx.Scene.Heroes);
+        Assert.All(heroes.Except(left), h => Assert.True(h.IsDestroyed, $"{name}: the deleted hero's figure is still in the scene"));
+        Assert.Equal(enemies, fx.Scene.Enemies);
+        Assert.All(enemies, e => Assert.False(e.IsDestroyed, $"{name}: an enemy was deleted"));
     }
 
     [Fact]
