@@ -4,7 +4,7 @@ namespace Cellbrawl.Engine.Raylib;
 
 /// <summary>
 /// Asks the X server named by DISPLAY whether it answers, because raylib's window code crashes the process when
-/// it does not. Where libX11 is missing (Wayland-only systems) the probe gives no verdict.
+/// it does not. Without libX11 (a Wayland-only system) raylib's X11-only window library cannot open one either.
 /// </summary>
 internal static partial class DisplayProbe
 {
@@ -14,19 +14,25 @@ internal static partial class DisplayProbe
     [LibraryImport("libX11.so.6", EntryPoint = "XCloseDisplay")]
     private static partial int XCloseDisplay(IntPtr display);
 
-    /// <summary>False only when libX11 is present and the server cannot be reached.</summary>
-    public static bool XServerAnswers()
+    public enum Answer
+    {
+        Answers,
+        NoServer,
+        NoLibrary,
+    }
+
+    public static Answer XServerAnswers()
     {
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return false;
+            if (display == IntPtr.Zero) return Answer.NoServer;
             XCloseDisplay(display);
-            return true;
+            return Answer.Answers;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return true;
+            return Answer.NoLibrary;
         }
     }
 }

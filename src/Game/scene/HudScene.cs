@@ -36,17 +36,14 @@ public static class HudScene
         ui.earnCoinFx = HudCoinFx.Build(root, ui.coinContainer, UiIcon.Coin, "CoinIcon", 7, "EarnCoinFx");
         ui.earnGemFx = HudCoinFx.Build(root, ui.gemContainer, UiIcon.Gem, "GemIcon", 4, "EarnGemFx");
         (ui.toastPlate, ui.toastText) = BuildToast(root);
-        FitFightView(ui);
+        // While the scene is being built the main camera may not be findable yet; the window has its shape.
+        (ui.camOffsetPos, ui.camOffsetRot) = FightViewOffsetFor(Camera.Main?.Aspect ?? Screen.Width / (float)Screen.Height);
         return ui;
     }
 
-    /// <summary>The fight view for the window's present shape.</summary>
-    public static void FitFightView(UIManager ui)
-    {
-        float aspect = Camera.Main?.Aspect ?? Screen.Width / (float)Screen.Height;
-        ui.camOffsetPos = CameraRig.FightOffsetPosition(aspect);
-        ui.camOffsetRot = CameraRig.FightOffsetRotation;
-    }
+    /// <summary>The fight view relative to the preparation view, for a window of this shape.</summary>
+    public static (Vector3 Position, Vector3 Rotation) FightViewOffsetFor(float aspect) =>
+        (CameraRig.FightOffsetPosition(aspect), CameraRig.FightOffsetRotation);
 
     // A rounded plate behind the line, so a message reads over the board, the sky or the buttons alike.
     static (Image Plate, Text Text) BuildToast(SceneObject root)

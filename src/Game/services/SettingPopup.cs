@@ -5,8 +5,10 @@ using Tamarin;
 namespace Cellbrawl;
 
 /// <summary>
-/// The settings popup: the music, sound and vibration switches, and the colour-blind palette and reduced motion,
-/// all applied at once, on a panel that slides down from above the screen and back.
+/// The settings popup: three switches that apply at once, on a panel that slides down from above the screen and back.
+/// The desktop adds the music and sound volumes, fullscreen, "keep running when unfocused" and a way to quit, and the
+/// game's feel the colour-blind palette and reduced motion. The slides run on real time, so the popup also works over
+/// the pause menu, where game time stands still.
 /// </summary>
 public sealed class SettingPopup : Singleton<SettingPopup>
 {
@@ -22,6 +24,12 @@ public sealed class SettingPopup : Singleton<SettingPopup>
     public SwapImageToggle? musicToggle;
     public SwapImageToggle? colorBlindToggle;
     public SwapImageToggle? reducedMotionToggle;
+
+    // ---- the desktop's rows; each may be absent ----
+    public Slider? musicSlider;
+    public Slider? soundSlider;
+    public SwapImageToggle? fullscreenToggle;
+    public SwapImageToggle? keepRunningToggle;
 
     Vector3 tgLocalPos;
     Tween? showTween, hideTween;
@@ -60,7 +68,59 @@ public sealed class SettingPopup : Singleton<SettingPopup>
                 AudioManager.SetMusic(on);
             };
         }
+        StartDesktopRows();
         BindAccessibility();
+    }
+
+    void StartDesktopRows()
+    {
+        DesktopWindow.KeepRunningUnfocused = SettingData.KeepRunningUnfocused;
+        if (musicSlider != null)
+        {
+            musicSlider.Value = SettingData.MusicVolume;
+            // Heard at once while dragging, stored once when let go.
+            musicSlider.OnValueChanged = v => AudioManager.SetMusic(SettingData.MusicEnable, v);
+            musicSlider.OnCommit = v => SettingData.MusicVolume = v;
+        }
+        if (soundSlider != null)
+        {
+            soundSlider.Value = SettingData.SoundVolume;
+            soundSlider.OnValueChanged = v => AudioManager.SetSound(SettingData.SoundEnable, v);
+            soundSlider.OnCommit = v =>
+            {
+                SettingData.SoundVolume = v;
+                // A click at the new loudness.
+                AudioManager.PlayClick();
+            };
+        }
+        if (fullscreenToggle != null)
+        {
+            fullscreenToggle.isOn = FullscreenWanted;
+            fullscreenToggle.onValueChanged = on =>
+            {
+                AudioManager.PlayClick();
+                DesktopWindow.SetFullscreen(on);
+            };
+        }
+        if (keepRunningToggle != null)
+        {
+            keepRunningToggle.isOn = SettingData.KeepRunningUnfocused;
+            keepRunningToggle.onValueChanged = on =>
+            {
+                AudioManager.PlayClick();
+                SettingData.KeepRunningUnfocused = on;
+                DesktopWindow.KeepRunningUnfocused = on;
+            };
+        }
+    }
+
+    static bool FullscreenWanted => DesktopWindow.FullscreenRequest ?? DesktopWindow.IsFullscreen;
+
+    public void Quit()
+    {
+        AudioManager.PlayClick();
+        Log.Info("quit from the settings");
+        Application.Quit();
     }
 
     void BindAccessibility()
@@ -93,8 +153,10 @@ public sealed class SettingPopup : Singleton<SettingPopup>
         // A show that overtakes a closing slide wins: the closing one would hide the popup under the player's hand.
         hideTween?.Kill();
         popup?.SetActive(true);
+        // F11 or the pause menu may have changed it since.
+        if (fullscreenToggle != null && fullscreenToggle.isOn != FullscreenWanted) fullscreenToggle.SetState(FullscreenWanted);
         toggleGroup.LocalPosition = tgLocalPos + new Vector3(0f, SLIDE_DISTANCE, 0f);
-        showTween = Tween.LocalMoveY(toggleGroup, tgLocalPos.Y, Motion.Seconds(ANIM_TIME)).SetEase(Ease.OutQuad);
+        showTween = Tween.LocalMoveY(toggleGroup, tgLocalPos.Y, Motion.Seconds(ANIM_TIME)).SetEase(Ease.OutQuad).SetRealTime();
     }
 
     public void HidePopup()
@@ -102,7 +164,7 @@ public sealed class SettingPopup : Singleton<SettingPopup>
         AudioManager.PlayClick();
         if (hideTween is { IsRunning: true } || toggleGroup == null) return;
         showTween?.Kill();
-        hideTween = Tween.LocalMoveY(toggleGroup, tgLocalPos.Y + SLIDE_DISTANCE, Motion.Seconds(ANIM_TIME)).SetEase(Ease.InQuad)
+        hideTween = Tween.LocalMoveY(toggleGroup, tgLocalPos.Y + SLIDE_DISTANCE, Motion.Seconds(ANIM_TIME)).SetEase(Ease.InQuad).SetRealTime()
             .OnComplete(() => popup?.SetActive(false));
     }
 }

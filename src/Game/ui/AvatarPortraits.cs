@@ -15,6 +15,9 @@ namespace Cellbrawl;
 public sealed class AvatarPortraits : Component
 {
     public const int SIZE = 192;
+
+    // A kept portrait is a PNG of SIZE x SIZE: a few hundred kilobytes at the very most, even stored uncompressed.
+    const long MaxFileBytes = SafeFile.MiB;
     const float FieldOfView = 24f;
     const float Margin = 1.12f;
 
@@ -40,7 +43,7 @@ public sealed class AvatarPortraits : Component
         try
         {
             foreach (var path in Directory.EnumerateFiles(Folder, "*.png"))
-                reading.TryAdd(path, Task.Run(() => PngDecoder.Load(path)));
+                reading.TryAdd(path, Task.Run(() => Read(path)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -205,7 +208,7 @@ public sealed class AvatarPortraits : Component
         if (begun == null && !File.Exists(path)) return null;
         try
         {
-            var image = begun != null ? begun.GetAwaiter().GetResult() : PngDecoder.Load(path);
+            var image = begun != null ? begun.GetAwaiter().GetResult() : Read(path);
             if (image.Width == SIZE && image.Height == SIZE) return image;
             Log.Warning($"avatars: {path} is {image.Width} x {image.Height}, not {SIZE} x {SIZE}; rendering it again");
         }
@@ -215,6 +218,15 @@ public sealed class AvatarPortraits : Component
         }
         return null;
     }
+
+    /// <summary>
+    /// A kept portrait: anyone can write to the data folder, so only a regular file of a portrait's size is read,
+    /// and only a picture of a portrait's size is decoded.
+    /// </summary>
+    internal static ImageData Read(string path) => Decode(SafeFile.ReadAllBytes(path, MaxFileBytes));
+
+    /// <summary>The pixels of a kept portrait's file, which can hold anything: a picture larger than a portrait is refused.</summary>
+    public static ImageData Decode(byte[] file) => PngDecoder.Decode(file, SIZE, SIZE * SIZE * 4);
 
     /// <summary>Writes the portrait and removes older portraits of the same kind and level.</summary>
     static void Store(string path, MonsterType kind, int level, ImageData image)

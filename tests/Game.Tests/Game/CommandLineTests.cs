@@ -11,6 +11,7 @@ public sealed class CommandLineTests
         Assert.Equal((540, 960), (o.Width, o.Height));
         Assert.Equal(CommandLine.DefaultScreenshotFrame, o.ScreenshotFrame);
         Assert.Equal(0, o.Seed);
+        Assert.False(o.Cheats);
     }
 
     public static TheoryData<string, string[], Func<GameOptions, bool>> Valid => new()
@@ -25,6 +26,8 @@ public sealed class CommandLineTests
         { "window flags", new[] { "--hidden", "--msaa", "--fps", "0" }, o => o.Hidden && o.Msaa && o.Fps == 0 },
         { "help", new[] { "--help" }, o => o.Help },
         { "first fight started by itself", new[] { "--autofight-after", "90" }, o => o.AutoFightAfter == 90 },
+        { "developer tools in the game", new[] { "--cheats" }, o => o.Cheats },
+        { "developer detail in the log", new[] { "--verbose" }, o => o.Verbose && !new GameOptions().Verbose },
     };
 
     [Theory]
@@ -52,6 +55,10 @@ public sealed class CommandLineTests
     [InlineData("flag with a value", "--headless takes no value", "--headless=yes")]
     [InlineData("empty data folder", "--data-dir needs a folder", "--data-dir=")]
     [InlineData("fight at frame 0", "--autofight-after must be at least 1", "--autofight-after", "0")]
+    [InlineData("cheats with a value", "--cheats takes no value", "--cheats=yes")]
+    [InlineData("ad fill nobody knows", "--ads: fill must be always, never or fail", "--ads", "fill=sometimes")]
+    [InlineData("ad option nobody knows", "unknown key \"loud\"", "--ads=video=3,loud=1")]
+    [InlineData("cloud entry nobody knows", "--cloud: \"fetch=maybe\" is not understood", "--cloud", "fetch=maybe")]
     public void Bad_command_lines_name_the_problem(string name, string expected, params string[] args)
     {
         var parsed = CommandLine.Parse(args);
@@ -62,7 +69,7 @@ public sealed class CommandLineTests
     [Fact]
     public void The_usage_lists_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--width", "--height", "--hidden", "--msaa", "--fps", "--autofight-after", "--help" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--width", "--height", "--hidden", "--msaa", "--fps", "--autofight-after", "--cheats", "--verbose", "--help" })
             Assert.Contains(option, CommandLine.Usage);
     }
 }
