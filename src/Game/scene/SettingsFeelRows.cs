@@ -8,7 +8,7 @@ internal static class SettingsFeelRows
 
     public static void Build(SettingsRows rows, SettingPopup settings)
     {
-        var (_, colorBlind) = rows.Switch("ColorBlind", "COLOUR-BLIND COLOURS");
+        var (_, colorBlind) = rows.Switch("ColorBlind", "COLOUR-BLIND");
         settings.colorBlindToggle = colorBlind;
         var (_, reduced) = rows.Switch("ReducedMotion", "REDUCED MOTION");
         settings.reducedMotionToggle = reduced;
