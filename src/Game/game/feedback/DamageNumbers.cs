@@ -59,20 +59,21 @@ public sealed class DamageNumbers : Component
         var t = texts[i];
         t.Text = DamageLabels.For(damage);
         t.OutlineWidth = heights[i] * 0.09f;
-        Place(i);
+        Place(i, Motion.Reduced);
     }
 
     protected override void Update()
     {
         if (live == 0) return;
         float dt = Time.DeltaTime;
+        bool reduced = Motion.Reduced;
         for (int i = 0; i < CAPACITY; i++)
         {
             if (ages[i] >= LIFETIME) continue;
             ages[i] += dt;
             if (ages[i] < LIFETIME)
             {
-                Place(i);
+                Place(i, reduced);
                 continue;
             }
             texts[i].Text = "";
@@ -80,11 +81,11 @@ public sealed class DamageNumbers : Component
         }
     }
 
-    void Place(int i)
+    void Place(int i, bool reduced)
     {
         float t = Math.Clamp(ages[i] / LIFETIME, 0f, 1f);
-        float rise = (Motion.Reduced ? ReducedRise : Rise) * (1f - (1f - t) * (1f - t));
-        float pop = Motion.Reduced ? 0f : Pop * MathF.Max(0f, 1f - ages[i] / PopSeconds);
+        float rise = (reduced ? ReducedRise : Rise) * (1f - (1f - t) * (1f - t));
+        float pop = reduced ? 0f : Pop * MathF.Max(0f, 1f - ages[i] / PopSeconds);
         float alpha = t < FadeFrom ? 1f : 1f - (t - FadeFrom) / (1f - FadeFrom);
         var text = texts[i];
         text.SceneObject.Position = starts[i] + new Vector3(0f, rise, 0f);
