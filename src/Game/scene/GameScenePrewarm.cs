@@ -32,14 +32,12 @@ public static class GameScenePrewarm
 
     /// <summary>
     /// Compiles and caches on a worker what the main thread would otherwise compile or look up on first use: the
-    /// platform's first hash and preference file, the component types' hooks, and the framework's generic code over
+    /// platform's first hash and preference file, and the framework's generic code over
     /// the engine's own value types, which ahead-of-time compilation cannot cover. Only throwaway values are made.
     /// </summary>
     static void WarmCode()
     {
         PlatformPrewarm.Run();
-        ComponentTypes.Prepare(typeof(Component).Assembly);
-        ComponentTypes.Prepare(typeof(GameScenePrewarm).Assembly);
         var gradient = new Gradient(
             [new GradientColorKey(1f, Color.White), new GradientColorKey(0f, Color.Clear)],
             [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(0f, 1f)]);
