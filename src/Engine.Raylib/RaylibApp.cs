@@ -8,7 +8,7 @@ namespace Cellbrawl.Engine.Raylib;
 /// The desktop host: opens the window, runs the engine's frame loop on a real clock and draws each frame
 /// (render-texture cameras, the main camera, the overlays), until the window closes or a frame limit is reached.
 /// </summary>
-public sealed class RaylibApp
+public sealed partial class RaylibApp
 {
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
@@ -47,6 +47,9 @@ public sealed class RaylibApp
 
     /// <summary>Milliseconds from the process start to just after the first frame was presented; null before it.</summary>
     public double? FirstFrameMilliseconds { get; private set; }
+
+    /// <summary>Milliseconds from the process start to just after the first frame that shows the game taking input.</summary>
+    public double? ReadyMilliseconds { get; private set; }
 
     /// <summary>
     /// Records everything the next frame draws into the snapshot being gathered, and writes that frame's picture
@@ -93,13 +96,16 @@ public sealed class RaylibApp
     /// </summary>
     public int Run(Action<RaylibApp> start)
     {
+        StartupTrace.Mark("run");
         if (!CanOpenWindow(out var problem))
         {
             Console.Error.WriteLine(problem);
             return ExitFailure;
         }
 
+        StartupTrace.Mark("probed");
         RaylibLog.Install();
+        StartupTrace.Mark("log installed");
         var flags = ConfigFlags.ResizableWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
@@ -108,8 +114,12 @@ public sealed class RaylibApp
         // On a thread of its own, so that the thread pool's start overlaps the window's too.
         var preparation = new Thread(SceneRenderer.Prepare) { IsBackground = true, Name = "Renderer preparation" };
         preparation.Start();
+        StartupTrace.Mark("initwindow");
         InitWindow(options.Width, options.Height, options.Title);
+        DisplayProbe.Release();
+        StartupTrace.Mark("initwindow done");
         preparation.Join();
+        StartupTrace.Mark("renderer prep joined");
         if (!IsWindowReady())
         {
             // What raylib said about it is still waiting for a log sink: show it.
@@ -127,12 +137,13 @@ public sealed class RaylibApp
             SetWindowMinSize(160, 160);
             SetTargetFPS(Device.TargetFrameRate);
             renderer = new SceneRenderer();
-            renderer.Load();
             targets = new RenderTargets();
             Graphics.SetBackend(new CaptureBackend(renderer));
             loop = new GameLoop(new StopwatchClock(), input);
             Screen.SetSize(GetScreenWidth(), GetScreenHeight());
+            StartupTrace.Mark("renderer loaded");
             start(this);
+            StartupTrace.Mark("started");
             code = RunFrames();
         }
         catch (Exception e)
@@ -179,49 +190,18 @@ public sealed class RaylibApp
                 SetMouseCursor(cursor == PointerCursor.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
             }
 
+            if (FrameCount == 0) StartupTrace.Mark("first tick");
             gameLoop.Tick();
+            if (FrameCount == 0) StartupTrace.Mark("first tick done");
             FrameCount++;
 
-            int textureCameras = targets!.DrawTextureCameras(renderer!);
-            bool recording = recordNext;
-            string? shot = recordScreenshot;
-            recordNext = false;
-            recordScreenshot = null;
-            if (recording)
+            EndHoldingScreen();
+            bool screenshotFrame = options.ScreenshotPath != null && FrameCount == options.ScreenshotFrame;
+            if (ShouldDraw(screenshotFrame || recordNext || recordScreenshot != null || saveRequest != null))
             {
-                recorder ??= new FrameRecorder(GetScreenWidth(), GetScreenHeight(), (uint)windowFlags);
-                recorder.TextureCameras += textureCameras;
-                recorder.BeginFrame();
-                DrawCalls.Recorder = recorder;
+                if (DrawFrame(screenshotFrame, ref code)) done = true;
             }
-            BeginDrawing();
-            var main = Camera.Main;
-            if (main == null || main.ClearFlags != CameraClear.SolidColor) DrawCalls.Clear(new Raylib_cs.Color(0, 0, 0, 255));
-            if (main != null)
-            {
-                SceneRenderer.Clear(main);
-                renderer!.Draw(main, premultiplied: false);
-            }
-            for (int i = 0; i < overlays.Count; i++) DrawOverlay(overlays[i]);
-
-            if (options.ScreenshotPath != null && FrameCount == options.ScreenshotFrame)
-            {
-                if (!WriteScreenshot(options.ScreenshotPath)) code = ExitFailure;
-                done = true;
-            }
-            if (shot != null && !WriteScreenshot(shot)) code = ExitFailure;
-            EndDrawing();
-            if (FrameCount == 1) NoteFirstFrame();
-            if (recording)
-            {
-                DrawCalls.Recorder = null;
-                recorder!.EndFrame();
-            }
-            if (saveRequest is { } save)
-            {
-                saveRequest = null;
-                if (!WriteSnapshot(save.Path, save.FrameRepeat)) code = ExitFailure;
-            }
+            else WaitWithoutDrawing();
             if (options.MaxFrames > 0 && FrameCount >= options.MaxFrames) done = true;
             if (Application.QuitRequested && Application.ExitCode != ExitOk) code = Application.ExitCode;
             if (watch.Elapsed.TotalSeconds >= nextSweep)
@@ -238,10 +218,105 @@ public sealed class RaylibApp
         return code;
     }
 
+    /// <summary>Draws and presents one frame; true when it ends the run (the screenshot was taken, or ready was the goal).</summary>
+    bool DrawFrame(bool screenshotFrame, ref int code)
+    {
+        bool done = false;
+        int textureCameras = targets!.DrawTextureCameras(renderer!);
+        bool recording = recordNext;
+        string? shot = recordScreenshot;
+        recordNext = false;
+        recordScreenshot = null;
+        if (recording)
+        {
+            recorder ??= new FrameRecorder(GetScreenWidth(), GetScreenHeight(), (uint)windowFlags);
+            recorder.TextureCameras += textureCameras;
+            recorder.BeginFrame();
+            DrawCalls.Recorder = recorder;
+        }
+        bool ready = Application.IsReadyForInput;
+        int cover = recording ? -1 : PrepareCoveredScene();
+        BeginDrawing();
+        if (cover >= 0) DrawOverCover(cover);
+        else
+        {
+            DrawScene();
+            for (int i = 0; i < overlays.Count; i++) DrawOverlay(overlays[i]);
+        }
+
+        if (screenshotFrame)
+        {
+            if (!WriteScreenshot(options.ScreenshotPath!)) code = ExitFailure;
+            done = true;
+        }
+        if (shot != null && !WriteScreenshot(shot)) code = ExitFailure;
+        if (FrameCount == 1) StartupTrace.Mark("enddrawing");
+        EndDrawing();
+        NoteFrameEnded();
+        if (FrameCount == 1) StartupTrace.Mark("presented");
+        if (FirstFrameMilliseconds == null) NoteFirstFrame();
+        if (ready && NoteReady() && options.ExitWhenReady) done = true;
+        if (recording)
+        {
+            DrawCalls.Recorder = null;
+            recorder!.EndFrame();
+        }
+        if (saveRequest is { } save)
+        {
+            saveRequest = null;
+            if (!WriteSnapshot(save.Path, save.FrameRepeat)) code = ExitFailure;
+        }
+        return done;
+    }
+
+    static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
     void NoteFirstFrame()
     {
-        FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        FirstFrameMilliseconds = SinceProcessStart();
         Log.Info($"first frame presented {FirstFrameMilliseconds:F0} ms after the process started");
+    }
+
+    /// <summary>True the first time a frame drawn with the game taking input was presented.</summary>
+    bool NoteReady()
+    {
+        if (ReadyMilliseconds != null) return false;
+        ReadyMilliseconds = SinceProcessStart();
+        Log.Info($"ready for input {ReadyMilliseconds:F0} ms after the process started");
+        var gi = GC.GetGCMemoryInfo();
+        StartupTrace.Mark(TextureRegistry.Describe());
+        try
+        {
+            var byName = new SortedDictionary<string, long>();
+            foreach (var t in Directory.GetDirectories("/proc/self/task"))
+            {
+                string stat = File.ReadAllText(Path.Combine(t, "stat"));
+                int open = stat.IndexOf('('), close = stat.LastIndexOf(')');
+                string comm = stat[(open + 1)..close];
+                var f = stat[(close + 2)..].Split(' ');
+                long ticks = long.Parse(f[11]) + long.Parse(f[12]);
+                if (comm.StartsWith("llvmpipe")) comm = "llvmpipe*";
+                if (comm.StartsWith(".NET TP")) comm = ".NET TP*";
+                byName[comm] = byName.GetValueOrDefault(comm) + ticks;
+            }
+            StartupTrace.Mark("cpu ticks: " + string.Join(", ", byName.Select(kv => $"{kv.Key}={kv.Value * 10}ms")));
+        }
+        catch (IOException) { }
+        try { foreach (var l in File.ReadAllLines("/proc/self/status")) if (l.StartsWith("VmHWM") || l.StartsWith("VmRSS") || l.StartsWith("RssAnon") || l.StartsWith("RssFile") || l.StartsWith("Threads")) StartupTrace.Mark(l); } catch (IOException) { }
+        StartupTrace.Mark($"gc heap {gi.HeapSizeBytes / 1048576.0:F1} MB committed {gi.TotalCommittedBytes / 1048576.0:F1} MB total alloc {GC.GetTotalAllocatedBytes() / 1048576.0:F1} MB gcs {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
+        return true;
+    }
+
+    /// <summary>The 3D pass of the main camera, or black where there is none.</summary>
+    void DrawScene()
+    {
+        var main = Camera.Main;
+        if (main == null || main.ClearFlags != CameraClear.SolidColor) DrawCalls.Clear(new Raylib_cs.Color(0, 0, 0, 255));
+        if (main != null)
+        {
+            SceneRenderer.Clear(main);
+            renderer!.Draw(main, premultiplied: false);
+        }
     }
 
     bool WriteSnapshot(string path, int frameRepeat)
@@ -306,7 +381,9 @@ public sealed class RaylibApp
 
     void Close()
     {
+        StartupTrace.Mark("close");
         loop?.Shutdown();
+        StartupTrace.Mark("loop shut down");
         foreach (var overlay in overlays)
         {
             try
@@ -320,8 +397,12 @@ public sealed class RaylibApp
         }
         overlays.Clear();
         Graphics.SetBackend(null);
+        EndHoldingScreen();
+        covered.Release();
         targets?.Unload();
         renderer?.Unload();
+        StartupTrace.Mark("unloaded");
         CloseWindow();
+        StartupTrace.Mark("window closed");
     }
 }

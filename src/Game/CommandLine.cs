@@ -14,6 +14,9 @@ public sealed record GameOptions
 
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Exit right after the first frame in which the game scene takes input (start-up measured as a whole process).</summary>
+    public bool ExitWhenReady { get; init; }
+
     public int Seed { get; init; }
 
     public int Width { get; init; } = 540;
@@ -107,6 +110,8 @@ public static class CommandLine
           --headless         run without a window on a fake clock (1/60 s a frame)
           --frames N         run N frames, then exit (headless default: 120)
           --screenshot FILE  write the window to FILE (.png) after frame N (--frames, default 120), then exit
+          --exit-when-ready  exit right after the first frame that shows the game taking input (board and
+                             interface drawn, no loading screen), to time the start as a whole process
           --seed N           seed of the game's randomness (default 0)
           --width W          window width in pixels (default 540)
           --height H         window height in pixels (default 960)
@@ -209,6 +214,9 @@ public static class CommandLine
                     break;
                 case "--print-record":
                     o = o with { PrintRecord = Flag() };
+                    break;
+                case "--exit-when-ready":
+                    o = o with { ExitWhenReady = Flag() };
                     break;
                 case "--photograph":
                     _ = Flag();
@@ -314,6 +322,8 @@ public static class CommandLine
         }
         if (o.Headless && o.ScreenshotPath != null) return Fail("--screenshot needs a window: it cannot be used with --headless");
         if (o.Headless && (o.Hidden || o.Msaa)) return Fail("--hidden and --msaa are window options: they cannot be used with --headless");
+        if (o.ExitWhenReady && (o.Headless || o.Autoplay != null || o.Tool != DeveloperTool.None))
+            return Fail("--exit-when-ready times the game's start in the window: it cannot be used with --headless, --autoplay or a developer tool");
         if (o.Report != null && o.Autoplay == null) return Fail("--report writes what the bot played: it needs --autoplay");
         if (o.Autoplay != null && (o.Frames != null || o.ScreenshotPath != null)) return Fail("--autoplay ends by itself: it cannot be used with --frames or --screenshot");
         if (new[] { "--photograph", "--animation-preview", "--gallery", "--bench-fight" }.Count(seen.Contains) > 1)

@@ -12,6 +12,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTrace.Mark("main");
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok)
         {
@@ -41,7 +42,9 @@ public static class Program
         {
             if (options.Autoplay != null) return RunAutoplay(options);
             if (options.Tool == DeveloperTool.BenchFight) return RunBenchFight(options);
-            return options.Headless ? RunHeadless(options) : RunWindow(options);
+            int rc = options.Headless ? RunHeadless(options) : RunWindow(options);
+            StartupTrace.Mark("main returns");
+            return rc;
         }
         catch (DataFileException e)
         {
@@ -62,10 +65,13 @@ public static class Program
     static void StartWorld(World world, GameOptions options, IAudioOutput audio, bool consoleLog = true)
     {
         Platform.Install(world, PlatformFor(options, consoleLog));
+        StartupTrace.Mark("platform installed");
         Time.TimeScale = options.Speed;
         Services.Sdk.InstallLocal(Device.DataFolder, options.Services);
+        StartupTrace.Mark("sdk installed");
         SoundManager.Install(world, audio);
         ParticleSystemUpdater.Install(world, options.Seed);
+        StartupTrace.Mark("sound installed");
         world.LoadScene(GameScene.Name, GameScene.Build);
     }
 
@@ -173,6 +179,8 @@ public static class Program
     static int RunWindow(GameOptions options, AutoplaySession? autoplay = null)
     {
         bool game = options.Tool == DeveloperTool.None;
+        string dataFolder = DataFolders.Resolve(options.DataDir);
+        if (game) ArtCache.Use(dataFolder);
         Task<RaylibAudioOutput>? audio = null;
         bool audioTaken = false;
         // What needs no window starts on a thread of its own, so that even the thread pool's start overlaps the
@@ -181,8 +189,10 @@ public static class Program
         {
             RaylibCanvasRenderer.Prepare();
             if (!game) return;
-            GameScenePrewarm.Begin();
+            StartupTrace.Mark("prep: canvas prepared");
+            GameScenePrewarm.Begin(dataFolder);
             audio = RaylibAudioOutput.OpenInBackground();
+            StartupTrace.Mark("prep: begun");
         }) { IsBackground = true, Name = "Start-up preparation" };
         preparation.Start();
         var app = new RaylibApp(new RaylibAppOptions
@@ -196,19 +206,25 @@ public static class Program
             ScreenshotPath = options.Tool == DeveloperTool.BenchFight ? null : options.ScreenshotPath,
             ScreenshotFrame = options.ScreenshotFrame,
             Input = autoplay == null ? null : new BotInputSource(autoplay.Bot),
+            ExitWhenReady = options.ExitWhenReady,
         });
         int code = app.Run(a =>
         {
             preparation.Join();
+            StartupTrace.Mark("prep joined");
             var canvas = new RaylibCanvasRenderer();
             canvas.Load();
+            StartupTrace.Mark("canvas loaded");
             a.AddOverlay(canvas);
+            if (game) a.ShowHoldingScreen(StartingScreen.Build);
             if (options.Tool != DeveloperTool.None) StartTool(a, options);
             else
             {
                 autoplay?.Begin();
                 audioTaken = true;
-                StartWorld(a.World, options, audio!.GetAwaiter().GetResult(), consoleLog: autoplay == null);
+                var au = audio!.GetAwaiter().GetResult();
+                StartupTrace.Mark("audio ready");
+                StartWorld(a.World, options, au, consoleLog: autoplay == null);
             }
         });
         // The window never opened: the device opened for it is closed here.

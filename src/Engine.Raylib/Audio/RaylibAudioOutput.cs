@@ -30,7 +30,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     /// <summary>Opens the audio device; on a machine without one the output stays silent.</summary>
     public static RaylibAudioOutput Open(int voicesPerClip = DefaultVoicesPerClip)
     {
+        StartupTrace.Mark("audio open");
         RL.InitAudioDevice();
+        StartupTrace.Mark("audio opened");
         // A music stream loads as valid even without a device, so only the device state tells.
         bool ready = RL.IsAudioDeviceReady();
         if (!ready) Log.Warning("sound: the audio device could not be opened; playing silently");

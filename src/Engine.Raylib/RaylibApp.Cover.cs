@@ -1,0 +1,57 @@
+using static Raylib_cs.Raylib;
+
+namespace Cellbrawl.Engine.Raylib;
+
+public sealed partial class RaylibApp
+{
+    readonly CoveredScene covered = new();
+
+    RaylibCanvasRenderer? Canvases
+    {
+        get
+        {
+            for (int i = 0; i < overlays.Count; i++)
+                if (overlays[i] is RaylibCanvasRenderer c) return c;
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// When a full-screen popup covers the scene, makes sure the picture of what it covers is kept, drawing it
+    /// now if it is not (before the frame begins); returns the covering canvas's place, or -1 when nothing covers.
+    /// </summary>
+    int PrepareCoveredScene()
+    {
+        var canvases = Canvases;
+        int cover = canvases?.FindCover() ?? -1;
+        var layout = World.GetSystem<UiLayout>();
+        if (cover < 0 || canvases == null || layout == null || overlays.Count != 1)
+        {
+            covered.Release();
+            return -1;
+        }
+        var coverCanvas = layout.ScreenCanvases[cover];
+        int width = GetScreenWidth(), height = GetScreenHeight();
+        if (!covered.IsFor(coverCanvas, width, height))
+            covered.Capture(coverCanvas, width, height, () =>
+            {
+                try
+                {
+                    DrawScene();
+                    canvases.DrawLayers(0, cover, billboards: true);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, "drawing what a popup covers");
+                }
+            });
+        return cover;
+    }
+
+    /// <summary>The kept picture of what is covered, then the covering canvas and those above it.</summary>
+    void DrawOverCover(int cover)
+    {
+        covered.Draw();
+        Canvases!.DrawLayers(cover, int.MaxValue, billboards: false);
+    }
+}
