@@ -11,8 +11,11 @@ namespace Cellbrawl.Bench;
 /// allocates is what the fight itself allocates per frame.
 /// </summary>
 [MemoryDiagnoser]
-// Enough warm-up for the fight's code to reach its final compilation tier: a short run measures half-compiled code.
-[SimpleJob(launchCount: 1, warmupCount: 12, iterationCount: 15)]
+// Warmed up until the iterations stop getting faster (at least 20): the fight's code reaches its final compilation
+// tier some iterations after a fixed count of 12 would have stopped.
+[SimpleJob(launchCount: 1, iterationCount: 15)]
+[MinWarmupCount(20)]
+[MaxWarmupCount(80)]
 public class FightBenchmarks
 {
     const int FramesPerIteration = 240;

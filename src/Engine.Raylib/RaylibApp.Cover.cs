@@ -4,7 +4,11 @@ namespace Cellbrawl.Engine.Raylib;
 
 public sealed partial class RaylibApp
 {
+    // A picture left standing is drawn again this often all the same: a window uncovered by another may have lost it.
+    const double StandingRepaintSeconds = 0.5;
+
     readonly CoveredScene covered = new();
+    readonly CanvasFrameLog coverLog = new();
 
     RaylibCanvasRenderer? Canvases
     {
@@ -48,10 +52,34 @@ public sealed partial class RaylibApp
         return cover;
     }
 
+    /// <summary>
+    /// True when a full-screen popup covers the scene whose picture is kept, and the popup and what lies above it
+    /// would draw exactly what the window shows already: the frame need not be drawn.
+    /// </summary>
+    bool CoveredFrameStands()
+    {
+        var layout = World.GetSystem<UiLayout>();
+        int cover = Canvases?.FindCover() ?? -1;
+        if (cover < 0 || layout == null || !covered.IsFor(layout.ScreenCanvases[cover], GetScreenWidth(), GetScreenHeight()))
+        {
+            coverLog.Forget();
+            return false;
+        }
+        return coverLog.Unchanged(layout, cover, GetScreenWidth(), GetScreenHeight())
+            && pacing.Elapsed.TotalSeconds - lastDrawn < StandingRepaintSeconds;
+    }
+
     /// <summary>The kept picture of what is covered, then the covering canvas and those above it.</summary>
     void DrawOverCover(int cover)
     {
         covered.Draw();
         Canvases!.DrawLayers(cover, int.MaxValue, billboards: false);
+        var layout = World.GetSystem<UiLayout>();
+        // What this frame drew is what the next is compared with.
+        if (layout != null)
+        {
+            coverLog.Unchanged(layout, cover, GetScreenWidth(), GetScreenHeight());
+            coverLog.Presented(GetScreenWidth(), GetScreenHeight());
+        }
     }
 }

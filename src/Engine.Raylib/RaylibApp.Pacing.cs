@@ -21,16 +21,10 @@ public sealed partial class RaylibApp
     /// between still run the game's loop and read input at the usual rate. <paramref name="mustDraw"/> is a frame
     /// something was asked of (a screenshot, a recording).
     /// </summary>
-    bool ShouldDraw(bool mustDraw)
-    {
-        double now = pacing.Elapsed.TotalSeconds;
-        if (!mustDraw && IsQuiet && now - lastDrawn < QuietDrawInterval) return false;
-        lastDrawn = now;
-        return true;
-    }
+    bool ShouldDraw(bool mustDraw) => mustDraw || !IsQuiet || pacing.Elapsed.TotalSeconds - lastDrawn >= QuietDrawInterval;
 
     /// <summary>After a frame was presented (raylib kept the frame rate while presenting it).</summary>
-    void NoteFrameEnded() => lastFrameEnded = pacing.Elapsed.TotalSeconds;
+    void NoteFrameEnded() => lastDrawn = lastFrameEnded = pacing.Elapsed.TotalSeconds;
 
     /// <summary>What presenting a frame would have done besides drawing: read input, then keep the frame rate.</summary>
     void WaitWithoutDrawing()

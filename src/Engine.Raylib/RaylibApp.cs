@@ -197,7 +197,8 @@ public sealed partial class RaylibApp
 
             EndHoldingScreen();
             bool screenshotFrame = options.ScreenshotPath != null && FrameCount == options.ScreenshotFrame;
-            if (ShouldDraw(screenshotFrame || recordNext || recordScreenshot != null || saveRequest != null))
+            bool mustDraw = screenshotFrame || recordNext || recordScreenshot != null || saveRequest != null;
+            if (ShouldDraw(mustDraw) && (mustDraw || !CoveredFrameStands()))
             {
                 if (DrawFrame(screenshotFrame, ref code)) done = true;
             }
@@ -240,6 +241,7 @@ public sealed partial class RaylibApp
         if (cover >= 0) DrawOverCover(cover);
         else
         {
+            coverLog.Forget();
             DrawScene();
             for (int i = 0; i < overlays.Count; i++) DrawOverlay(overlays[i]);
         }

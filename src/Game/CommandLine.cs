@@ -41,6 +41,9 @@ public sealed record GameOptions
     /// <summary>Developer tool: write the generated level table to this file and exit.</summary>
     public string? WriteLevelTable { get; init; }
 
+    /// <summary>Write the game's desktop icon (PNG) to this file and exit; the install step places it.</summary>
+    public string? WriteIcon { get; init; }
+
     /// <summary>Developer tool: start the first fight by itself this many frames after the scene starts; 0 never.</summary>
     public int AutoFightAfter { get; init; }
 
@@ -129,6 +132,7 @@ public static class CommandLine
           --print-record     print the player record of the data folder as plain JSON, then exit
           --write-level-table FILE
                              developer tool: write the generated level table to FILE, then exit
+          --write-icon FILE  write the game's desktop icon (256 x 256 PNG) to FILE, then exit
           --autofight-after N
                              developer tool: start the first fight by itself N frames after the start
           --autoplay N       a bot plays N levels through the interface ("all": until the last level
@@ -238,6 +242,13 @@ public static class CommandLine
                     var v = Value();
                     if (error == null && string.IsNullOrWhiteSpace(v)) error = "--bench-snapshot needs a file";
                     o = o with { BenchSnapshot = v };
+                    break;
+                }
+                case "--write-icon":
+                {
+                    var v = Value();
+                    if (error == null && !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = $"--write-icon writes a PNG file: \"{v}\" does not end in .png";
+                    o = o with { WriteIcon = v };
                     break;
                 }
                 case "--write-level-table":

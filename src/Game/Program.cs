@@ -33,6 +33,7 @@ public static class Program
             Console.WriteLine($"level table written to {options.WriteLevelTable}");
             return 0;
         }
+        if (options.WriteIcon != null) return WriteIcon(options.WriteIcon);
         if (options.PrintRecord) return PrintRecord(options);
         if (options.Fps.HasValue) Device.TargetFrameRate = options.Fps.Value;
         GameManager.FrameRateOverride = options.Fps;
@@ -236,6 +237,21 @@ public static class Program
             return RaylibApp.ExitFailure;
         }
         return code;
+    }
+
+    static int WriteIcon(string path)
+    {
+        try
+        {
+            AppIcon.Write(path);
+            Console.WriteLine($"icon written to {path}");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cellbrawl: could not write the icon {path}: {e.Message}");
+            return 1;
+        }
     }
 
     /// <summary>The plain text of the stored player record, for support and for checking saves by hand.</summary>

@@ -30,6 +30,7 @@ internal sealed class CoveredScene
             held = true;
         }
         cover = covering;
+        StartupTrace.Mark("capture");
         BeginTextureMode(target);
         ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         drawCovered();

@@ -26,7 +26,7 @@ public static class ArtCache
     const int KeptBuilds = 3;
 
     static string? folder;
-    static int pendingWrites;
+    static int pendingWrites, removedOlder;
 
     /// <summary>Where the entries of this build are kept; null when nothing is kept.</summary>
     public static string? Folder => folder;
@@ -36,7 +36,11 @@ public static class ArtCache
         typeof(ArtCache).Module.ModuleVersionId.ToString("N")[..12] + "-" + typeof(ImageData).Module.ModuleVersionId.ToString("N")[..12];
 
     /// <summary>Keeps the art under <paramref name="dataFolder"/> from now on.</summary>
-    public static void Use(string dataFolder) => folder = Path.Combine(dataFolder, "Game", "Art", BuildName);
+    public static void Use(string dataFolder)
+    {
+        folder = Path.Combine(dataFolder, "Game", "Art", BuildName);
+        Volatile.Write(ref removedOlder, 0);
+    }
 
     internal static void StopUsing() => folder = null;
 
@@ -167,8 +171,6 @@ public static class ArtCache
             }
         }, null);
     }
-
-    static int removedOlder;
 
     static void RemoveOlderBuilds(string root, string current)
     {
