@@ -91,6 +91,8 @@ public class FightBenchmarks
 
         public void SetVoiceVolume(int voice, float volume) { }
 
+        public void SetPaused(bool paused) { }
+
         public void Update(float deltaSeconds) { }
 
         public void Dispose() { }

@@ -7,7 +7,8 @@ namespace Cellbrawl.Bench;
 /// <summary>
 /// The player record in the patterns the game uses: <c>Load()</c> from the in-memory bytes (dozens of times a
 /// level), <c>Save()</c>, the load-change-save of every purchase, and the first load of a run, from the store in
-/// memory and from the preference file. The record is a full board: 15 heroes.
+/// memory and from the preference file, and the write of the preference file that follows a change (temporary
+/// file, flush, rename, flush of the folder). The record is a full board: 15 heroes.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -55,6 +56,13 @@ public class StorageBenchmarks
         var r = UserData.Load();
         r.AddCoin(r.Coin % 2 == 0 ? 1 : -1, "bench");
         r.Save();
+    }
+
+    [Benchmark(Description = "Load(), AddCoin, Save(), prefs.json written")]
+    public void LoadChangeSaveToFile()
+    {
+        LoadChangeSave();
+        store.Flush();
     }
 
     [Benchmark(Description = "first Load() of a run, store in memory")]

@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Fuzzes the stored player record and the balance override, each target for a bounded time, and prints a table.
+# Fuzzes the stored player record, the balance override and the kept portraits' files, each target for a bounded
+# time, and prints a table.
 #
 #   bench/fuzz.sh [SECONDS_PER_TARGET]      (default 60)
 #
@@ -13,7 +14,7 @@ cd "$(dirname "$0")/.."
 root=$(pwd)
 
 seconds=${1:-60}
-targets=${FUZZ_TARGETS:-record record-json override override-json}
+targets=${FUZZ_TARGETS:-record record-json override override-json portrait}
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
@@ -49,7 +50,7 @@ if [ "$engine" != loop ]; then
   tools="$root/fuzz/.tools"
   [ -x "$tools/sharpfuzz" ] || dotnet tool install SharpFuzz.CommandLine --version 2.3.0 --tool-path "$tools" >/dev/null
   dotnet publish fuzz -c Release -o "$work/bin" -v quiet -nologo >/dev/null
-  for dll in Cellbrawl.dll Cellbrawl.Engine.dll; do "$tools/sharpfuzz" "$work/bin/$dll" >/dev/null; done
+  for dll in Cellbrawl.dll Cellbrawl.Engine.dll StbImageSharp.dll; do "$tools/sharpfuzz" "$work/bin/$dll" >/dev/null; done
 fi
 
 rows=()

@@ -4,7 +4,7 @@ using SharpFuzz;
 namespace Cellbrawl.Fuzz;
 
 /// <summary>
-/// Fuzz targets for the stored player record and the balance override. Under afl-fuzz (--afl) or the libFuzzer
+/// Fuzz targets for the stored player record, the balance override and the kept portraits. Under afl-fuzz (--afl) or the libFuzzer
 /// driver (--libfuzzer) the engine feeds the inputs; --loop runs the stand-alone mutation loop for a time;
 /// --run replays saved inputs.
 /// </summary>
@@ -16,7 +16,8 @@ public static class Program
                Fuzz TARGET --loop SECONDS [--seed N] [--findings DIR]
                Fuzz TARGET --run FILE...
                Fuzz TARGET --write-seeds DIR
-        targets: record (stored text), record-json (the record's plain JSON), override (stored text), override-json
+        targets: record (stored text), record-json (the record's plain JSON), override (stored text), override-json,
+                 portrait (a kept portrait's file)
         """;
 
     public static int Main(string[] args)

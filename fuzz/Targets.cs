@@ -9,11 +9,12 @@ namespace Cellbrawl.Fuzz;
 /// <summary>
 /// The fuzz targets: stored text in, the game's reading of it, and what the game does next with the result. A
 /// target returns normally when the game copes (including the failures the game expects and handles: a text that
-/// is not Base64, not whole cipher blocks, not UTF-8 or not JSON of the record); anything else escapes as a finding.
+/// is not Base64, not whole cipher blocks, not UTF-8 or not JSON of the record; a portrait file that is not a
+/// portrait); anything else escapes as a finding.
 /// </summary>
 public static class Targets
 {
-    public static readonly string[] Names = ["record", "record-json", "override", "override-json"];
+    public static readonly string[] Names = ["record", "record-json", "override", "override-json", "portrait"];
 
     static readonly UTF8Encoding lenient = new(false);
     // Made in Setup: instrumented game code may not run before the engine's shared memory exists.
@@ -61,6 +62,7 @@ public static class Targets
         "record-json" => input => Record(Tagged(Convert.ToBase64String(Tamarin.Security.Encrypt(input)))),
         "override" => input => Override(lenient.GetString(input)),
         "override-json" => input => Override(Convert.ToBase64String(Quillon.Security.Encrypt(input))),
+        "portrait" => Portrait,
         _ => throw new ArgumentException($"unknown target {name}; the targets are {string.Join(", ", Names)}"),
     };
 
@@ -144,10 +146,39 @@ public static class Targets
         return false;
     }
 
+    // A kept portrait's file as the avatars read it. The decoder refuses what is not a portrait; a refusal that
+    // comes from anything but the decoder's own checks, the image library's or the inflater's is a finding.
+    static void Portrait(byte[] file)
+    {
+        ImageData image;
+        try
+        {
+            image = AvatarPortraits.Decode(file);
+        }
+        catch (PngFormatException e) when (e.InnerException is null or InvalidOperationException or InvalidDataException or IOException)
+        {
+            return;
+        }
+        if (image.Width > AvatarPortraits.SIZE || image.Height > AvatarPortraits.SIZE || image.Pixels.Length != image.Width * image.Height * 4)
+            throw new InvalidDataException($"a portrait of {image.Width} x {image.Height} with {image.Pixels.Length} bytes of pixels");
+    }
+
+    static List<byte[]> PortraitSeeds()
+    {
+        var portrait = new ImageData(AvatarPortraits.SIZE, AvatarPortraits.SIZE);
+        for (int y = 0; y < portrait.Height; y++)
+            for (int x = 0; x < portrait.Width; x++)
+                if ((x - 96) * (x - 96) + (y - 96) * (y - 96) < 60 * 60) portrait.SetPixel(x, y, new Color(x / 192f, y / 192f, 0.5f, 1f));
+        var small = new ImageData(3, 2);
+        small.Fill(new Color(0.2f, 0.4f, 0.6f, 0.8f));
+        return [PngEncoder.Encode(portrait), PngEncoder.Encode(small)];
+    }
+
     /// <summary>A few inputs of each target's own shape to start from.</summary>
     public static List<byte[]> Seeds(string name)
     {
         Setup();
+        if (name == "portrait") return PortraitSeeds();
         bool json = name.EndsWith("-json", StringComparison.Ordinal);
         var texts = name.StartsWith("record", StringComparison.Ordinal) ? RecordSeeds() : OverrideSeeds();
         return texts.Select(t => json

@@ -4,9 +4,9 @@ namespace Cellbrawl.Engine.Raylib;
 
 /// <summary>
 /// Asks the X server named by DISPLAY whether it answers, because raylib's window code crashes the process when
-/// it does not. Where libX11 is missing (Wayland-only systems) the probe gives no verdict. The probe's connection
-/// is kept until the window is open (<see cref="Release"/>): an X server answers a connection made just after
-/// another one closed some 40 ms late, which the window's own connection would otherwise wait out.
+/// it does not. Without libX11 (a Wayland-only system) raylib's X11-only window library cannot open one either.
+/// The probe's connection is kept until the window is open (<see cref="Release"/>): an X server answers a
+/// connection made just after another one closed some 40 ms late, which the window's own would otherwise wait out.
 /// </summary>
 internal static partial class DisplayProbe
 {
@@ -18,20 +18,26 @@ internal static partial class DisplayProbe
     [LibraryImport("libX11.so.6", EntryPoint = "XCloseDisplay")]
     private static partial int XCloseDisplay(IntPtr display);
 
-    /// <summary>False only when libX11 is present and the server cannot be reached.</summary>
-    public static bool XServerAnswers()
+    public enum Answer
+    {
+        Answers,
+        NoServer,
+        NoLibrary,
+    }
+
+    public static Answer XServerAnswers()
     {
         try
         {
-            if (held != IntPtr.Zero) return true;
+            if (held != IntPtr.Zero) return Answer.Answers;
             var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return false;
+            if (display == IntPtr.Zero) return Answer.NoServer;
             held = display;
-            return true;
+            return Answer.Answers;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return true;
+            return Answer.NoLibrary;
         }
     }
 

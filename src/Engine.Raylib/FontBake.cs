@@ -10,6 +10,9 @@ namespace Cellbrawl.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class FontBake
 {
+    // The shipped font takes under a megabyte; a larger file is not one to hand to the rasteriser.
+    const long MaxFontBytes = 32 * SafeFile.MiB;
+
     // raylib's padding around each glyph of a TrueType atlas.
     const int Padding = 4;
 
@@ -48,7 +51,7 @@ internal sealed unsafe class FontBake
     /// <summary>Reads and rasterises the font. Throws IOException, UnauthorizedAccessException or InvalidDataException.</summary>
     public static FontBake Bake(string path, int size, int[] codepoints)
     {
-        var bytes = File.ReadAllBytes(path);
+        var bytes = SafeFile.ReadAllBytes(path, MaxFontBytes);
         if (TrueTypeCheck.Problem(bytes) is { } problem) throw new InvalidDataException(problem);
         var bake = new FontBake(bytes);
         GlyphInfo* glyphs;

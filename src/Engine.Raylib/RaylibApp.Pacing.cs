@@ -13,8 +13,8 @@ public sealed partial class RaylibApp
     readonly Stopwatch pacing = Stopwatch.StartNew();
     double lastDrawn = double.NegativeInfinity, lastFrameEnded;
 
-    /// <summary>The game is paused, or the window is out of focus or minimised.</summary>
-    static bool IsQuiet => GamePause.IsPaused || !IsWindowFocused() || IsWindowMinimized();
+    /// <summary>The game is paused, or the window is out of focus or minimised (as the window reports it each frame).</summary>
+    static bool IsQuiet => GamePause.IsPaused || !DesktopWindow.IsFocused || DesktopWindow.IsMinimized;
 
     /// <summary>
     /// Whether this frame is drawn: always, except while quiet, when at most ten frames a second are; the frames

@@ -19,6 +19,7 @@ public sealed partial class RaylibApp
     readonly RaylibAppOptions options;
     readonly List<IOverlayRenderer> overlays = new();
     readonly IInputSource input;
+    readonly RaylibWindow window;
     SceneRenderer? renderer;
     RenderTargets? targets;
     GameLoop? loop;
@@ -32,6 +33,7 @@ public sealed partial class RaylibApp
     {
         this.options = options;
         input = options.Input ?? new RaylibInput();
+        window = new RaylibWindow(options);
     }
 
     /// <summary>The frame loop; exists from the start callback of <see cref="Run"/> on.</summary>
@@ -41,6 +43,19 @@ public sealed partial class RaylibApp
 
     /// <summary>Frames drawn so far.</summary>
     public int FrameCount { get; private set; }
+
+    /// <summary>
+    /// Puts the window where it was last time (size, position, fullscreen), once: from the start callback as soon as
+    /// the preference store is installed, so the first frame shows there; else after the start callback.
+    /// </summary>
+    public void RestoreWindowPlacement()
+    {
+        if (placementRestored) return;
+        placementRestored = true;
+        window.Restore();
+    }
+
+    bool placementRestored;
 
     /// <summary>Adds a renderer drawn after the scene each frame, in the order added. Call once the window is open.</summary>
     public void AddOverlay(IOverlayRenderer overlay) => overlays.Add(overlay);
@@ -75,17 +90,26 @@ public sealed partial class RaylibApp
     {
         problem = "";
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        const string instead = "run Cellbrawl in a desktop session, under `xvfb-run -a`, or with --headless.";
+        // raylib's window library is built for X11 alone here (its GLFW reports "X11 GLX Null EGL OSMesa"): a
+        // Wayland session serves it only through XWayland's DISPLAY.
         var x = Environment.GetEnvironmentVariable("DISPLAY");
-        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        if (string.IsNullOrEmpty(x) && string.IsNullOrEmpty(wayland))
+        if (string.IsNullOrEmpty(x))
         {
-            problem = "No display found (DISPLAY and WAYLAND_DISPLAY are not set): run Cellbrawl in a desktop session, under `xvfb-run -a`, or with --headless.";
+            bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+            problem = wayland
+                ? "No display found (DISPLAY is not set, and the window opens on X11 only, through XWayland under Wayland): " + instead
+                : "No display found (DISPLAY is not set): " + instead;
             return false;
         }
-        if (!string.IsNullOrEmpty(x) && string.IsNullOrEmpty(wayland) && !DisplayProbe.XServerAnswers())
+        switch (DisplayProbe.XServerAnswers())
         {
-            problem = $"The display \"{x}\" does not answer: run Cellbrawl in a desktop session, under `xvfb-run -a`, or with --headless.";
-            return false;
+            case DisplayProbe.Answer.NoLibrary:
+                problem = "No display can be opened (the X11 library libX11.so.6 is not installed): " + instead;
+                return false;
+            case DisplayProbe.Answer.NoServer:
+                problem = $"The display \"{x}\" does not answer: " + instead;
+                return false;
         }
         return true;
     }
@@ -106,7 +130,8 @@ public sealed partial class RaylibApp
         StartupTrace.Mark("probed");
         RaylibLog.Install();
         StartupTrace.Mark("log installed");
-        var flags = ConfigFlags.ResizableWindow;
+        // raylib would otherwise stop the loop while minimised, and the game would never see that it was.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
@@ -123,7 +148,7 @@ public sealed partial class RaylibApp
         if (!IsWindowReady())
         {
             // What raylib said about it is still waiting for a log sink: show it.
-            var raylibLines = new ConsoleLogSink(Console.Error, Console.Error);
+            var raylibLines = new ConsoleLogSink(Console.Error, Console.Error, ColourTags.TerminalWantsColour(Console.IsErrorRedirected), ColourTags.TerminalWantsColour(Console.IsErrorRedirected));
             Log.AddSink(raylibLines);
             Log.RemoveSink(raylibLines);
             Console.Error.WriteLine($"The window could not be opened on display \"{Environment.GetEnvironmentVariable("DISPLAY")}\" (see the raylib log above); try `xvfb-run -a` or --headless.");
@@ -134,7 +159,7 @@ public sealed partial class RaylibApp
         try
         {
             SetExitKey(KeyboardKey.Null);
-            SetWindowMinSize(160, 160);
+            window.Opened();
             SetTargetFPS(Device.TargetFrameRate);
             renderer = new SceneRenderer();
             targets = new RenderTargets();
@@ -144,7 +169,9 @@ public sealed partial class RaylibApp
             StartupTrace.Mark("renderer loaded");
             start(this);
             StartupTrace.Mark("started");
+            RestoreWindowPlacement();
             code = RunFrames();
+            window.Remember();
         }
         catch (Exception e)
         {
@@ -161,7 +188,6 @@ public sealed partial class RaylibApp
     int RunFrames()
     {
         var gameLoop = Loop;
-        bool focused = IsWindowFocused();
         bool cursorVisible = true;
         var cursor = PointerCursor.Arrow;
         var watch = Stopwatch.StartNew();
@@ -171,13 +197,7 @@ public sealed partial class RaylibApp
 
         while (!done && !WindowShouldClose() && !Application.QuitRequested)
         {
-            if (IsWindowResized()) Screen.SetSize(GetScreenWidth(), GetScreenHeight());
-            bool nowFocused = IsWindowFocused();
-            if (nowFocused != focused)
-            {
-                focused = nowFocused;
-                gameLoop.World.BroadcastApplicationPause(!focused);
-            }
+            window.BeginFrame();
             if (Input.CursorVisible != cursorVisible)
             {
                 cursorVisible = Input.CursorVisible;

@@ -8,6 +8,23 @@ public sealed class RaylibAppOptions
 
     public string Title { get; init; } = "Cellbrawl";
 
+    /// <summary>The smallest the player can make the window.</summary>
+    public int MinWidth { get; init; } = 160;
+
+    public int MinHeight { get; init; } = 160;
+
+    /// <summary>
+    /// Report focus losses and minimising to the game (its pause, the app-open ad). Off for runs nobody plays: the
+    /// bot, the tools and the benchmark keep going whatever the desktop does.
+    /// </summary>
+    public bool FollowFocus { get; init; } = true;
+
+    /// <summary>Restore the window's size, position and fullscreen from the preference store and keep them at the end.</summary>
+    public bool RememberPlacement { get; init; }
+
+    /// <summary>With <see cref="RememberPlacement"/>: the remembered size and fullscreen win over <see cref="Width"/> and <see cref="Height"/>.</summary>
+    public bool RestoreSize { get; init; } = true;
+
     /// <summary>Open the window hidden; it still renders (screenshots of runs nobody watches).</summary>
     public bool Hidden { get; init; }
 

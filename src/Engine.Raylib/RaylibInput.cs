@@ -12,6 +12,8 @@ public sealed class RaylibInput : IInputSource
     static readonly Raylib_cs.GamepadButton[] padMap = BuildPadMap();
     static readonly MouseButton[] buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
 
+    readonly bool[] letGo = new bool[3];
+
     static Raylib_cs.GamepadButton[] BuildPadMap()
     {
         var map = new Raylib_cs.GamepadButton[InputSnapshot.GamepadButtonCount];
@@ -57,11 +59,24 @@ public sealed class RaylibInput : IInputSource
         return map;
     }
 
+    /// <summary>
+    /// Whether a mouse button counts as held. Outside the window its release may never reach the window (without a
+    /// pointer grab), and a button left "held" would glue a dragged hero to the pointer: a button held as the
+    /// pointer leaves counts as let go from then until the window hears it was.
+    /// </summary>
+    public static bool HeldInWindow(bool down, bool inWindow, ref bool letGo)
+    {
+        if (!down) letGo = false;
+        else if (!inWindow) letGo = true;
+        return down && !letGo;
+    }
+
     public void Sample(InputSnapshot snapshot)
     {
         snapshot.PointerPosition = GetMousePosition();
-        snapshot.PointerInWindow = IsCursorOnScreen();
-        for (int i = 0; i < buttons.Length; i++) snapshot.ButtonsHeld[i] = IsMouseButtonDown(buttons[i]);
+        bool inWindow = IsCursorOnScreen();
+        snapshot.PointerInWindow = inWindow;
+        for (int i = 0; i < buttons.Length; i++) snapshot.ButtonsHeld[i] = HeldInWindow(IsMouseButtonDown(buttons[i]), inWindow, ref letGo[i]);
         for (int k = 1; k < keyMap.Length; k++) snapshot.KeysHeld[k] = keyMap[k] != KeyboardKey.Null && IsKeyDown(keyMap[k]);
         snapshot.TypedCharacters.Clear();
         for (int cp = GetCharPressed(); cp > 0; cp = GetCharPressed())

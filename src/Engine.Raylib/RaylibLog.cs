@@ -19,6 +19,24 @@ static unsafe class RaylibLog
     static delegate* unmanaged[Cdecl]<byte*, nuint, sbyte*, sbyte*, int> vsnprintf;
     static bool installed;
 
+    // Set while a call whose failure the caller reports in its own words runs on this thread.
+    [ThreadStatic] static int quiet;
+
+    /// <summary>
+    /// Until disposed, raylib's warnings from this thread are debug lines: the caller says in one line of its own
+    /// what failed (a missing sound device is one warning, not raylib's and the game's both).
+    /// </summary>
+    public static QuietScope Quiet()
+    {
+        quiet++;
+        return new QuietScope();
+    }
+
+    public readonly struct QuietScope : IDisposable
+    {
+        public void Dispose() => quiet--;
+    }
+
     /// <summary>
     /// Before the first raylib call of any thread that may log (the window, the audio device): warnings and worse
     /// only, into the game's log.
@@ -61,8 +79,11 @@ static unsafe class RaylibLog
                 case >= TraceLogLevel.Error:
                     Log.Error("raylib: " + text);
                     break;
-                case TraceLogLevel.Warning:
+                case TraceLogLevel.Warning when quiet == 0:
                     Log.Warning("raylib: " + text);
+                    break;
+                case TraceLogLevel.Warning:
+                    Log.Debug("raylib: " + text);
                     break;
                 default:
                     Log.Info("raylib: " + text);

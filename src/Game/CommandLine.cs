@@ -23,6 +23,9 @@ public sealed record GameOptions
 
     public int Height { get; init; } = 960;
 
+    /// <summary>The command line gave a window size, which then wins over the one remembered from the last run.</summary>
+    public bool WindowSizeGiven { get; init; }
+
     public bool Hidden { get; init; }
 
     public bool Msaa { get; init; }
@@ -35,6 +38,9 @@ public sealed record GameOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Debug lines (the developer's detail) on the console and in the log file too.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Print the player record of the data folder as plain JSON and exit.</summary>
     public bool PrintRecord { get; init; }
 
@@ -43,6 +49,8 @@ public sealed record GameOptions
 
     /// <summary>Write the game's desktop icon (PNG) to this file and exit; the install step places it.</summary>
     public string? WriteIcon { get; init; }
+    /// <summary>Build the cheat panel and the developer keys into the game scene (a Debug build always has them).</summary>
+    public bool Cheats { get; init; }
 
     /// <summary>Developer tool: start the first fight by itself this many frames after the scene starts; 0 never.</summary>
     public int AutoFightAfter { get; init; }
@@ -102,6 +110,10 @@ public static class CommandLine
     public const int DefaultScreenshotFrame = 120;
     public const int DefaultHeadlessFrames = 120;
     public const int MinWindowSide = 160;
+
+    /// <summary>The smallest game window in which the board and the HUD stay readable and every button can be hit.</summary>
+    public const int MinGameWidth = 360;
+    public const int MinGameHeight = 600;
     public const int MaxWindowSide = 8192;
     public const int AutoplayWholeTable = 0;
     public const float MaxSpeed = 64f;
@@ -133,6 +145,8 @@ public static class CommandLine
           --write-level-table FILE
                              developer tool: write the generated level table to FILE, then exit
           --write-icon FILE  write the game's desktop icon (256 x 256 PNG) to FILE, then exit
+          --cheats           developer tools in the game: the cheat panel (hold Escape) and the developer
+                             keys (always on in a Debug build)
           --autofight-after N
                              developer tool: start the first fight by itself N frames after the start
           --autoplay N       a bot plays N levels through the interface ("all": until the last level
@@ -157,6 +171,7 @@ public static class CommandLine
                              with --bench-fight: play the fight again untimed and record what up to 60
                              of the same frames draw (meshes, textures, draw commands) to FILE, for
                              bench/PlainRaylib
+          --verbose          also log the developer's detail lines (console and log file)
           --help             print this text
         """;
 
@@ -216,11 +231,17 @@ public static class CommandLine
                 case "-h":
                     o = o with { Help = Flag() };
                     break;
+                case "--verbose":
+                    o = o with { Verbose = Flag() };
+                    break;
                 case "--print-record":
                     o = o with { PrintRecord = Flag() };
                     break;
                 case "--exit-when-ready":
                     o = o with { ExitWhenReady = Flag() };
+                    break;
+                case "--cheats":
+                    o = o with { Cheats = Flag() };
                     break;
                 case "--photograph":
                     _ = Flag();
@@ -308,11 +329,19 @@ public static class CommandLine
                     break;
                 }
                 case "--ads":
-                    o = o with { Services = o.Services with { Ads = Value() } };
+                {
+                    var v = Value();
+                    error ??= Services.AdNetworkSettings.Problem(v, name);
+                    o = o with { Services = o.Services with { Ads = v } };
                     break;
+                }
                 case "--cloud":
-                    o = o with { Services = o.Services with { Cloud = Value() } };
+                {
+                    var v = Value();
+                    error ??= Services.CloudSettings.Problem(v, name);
+                    o = o with { Services = o.Services with { Cloud = v } };
                     break;
+                }
                 case "--ad-video-seconds":
                 {
                     var v = Value();
@@ -344,6 +373,7 @@ public static class CommandLine
         if (o.Tool == DeveloperTool.BenchFight && o.Fps == null) o = o with { Fps = 0 };
         if (o.Tool != DeveloperTool.None && o.Autoplay != null) return Fail($"{ToolOption(o.Tool)} opens a tool's scene: it cannot be used with --autoplay");
         if (o.Tool != DeveloperTool.None && o.Headless) return Fail($"{ToolOption(o.Tool)} needs a window: it cannot be used with --headless");
+        if (seen.Contains("--width") || seen.Contains("--height")) o = o with { WindowSizeGiven = true };
         if (o.Tool != DeveloperTool.None)
         {
             var side = ToolWindow(o.Tool);

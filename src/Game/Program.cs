@@ -9,6 +9,7 @@ namespace Cellbrawl;
 public static class Program
 {
     const int ExitUsage = 2;
+    const int ExitFolderInUse = 3;
 
     public static int Main(string[] args)
     {
@@ -27,18 +28,25 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        if (options.WriteLevelTable != null)
-        {
-            LevelTableGenerator.Write(options.WriteLevelTable);
-            Console.WriteLine($"level table written to {options.WriteLevelTable}");
-            return 0;
-        }
+        if (options.WriteLevelTable != null) return WriteLevelTable(options.WriteLevelTable);
         if (options.WriteIcon != null) return WriteIcon(options.WriteIcon);
         if (options.PrintRecord) return PrintRecord(options);
+        if (UnusableDataFolder(options) is { } folderError)
+        {
+            Console.Error.WriteLine($"Cellbrawl: the data folder cannot be used: {folderError}");
+            return 1;
+        }
+        using var folderLock = LockDataFolder(options);
+        if (folderLock?.Status == DataFolderLockStatus.InUse)
+        {
+            Console.Error.WriteLine($"Cellbrawl: {folderLock.Problem}; close it first, or give this one another --data-dir");
+            return ExitFolderInUse;
+        }
         if (options.Fps.HasValue) Device.TargetFrameRate = options.Fps.Value;
         GameManager.FrameRateOverride = options.Fps;
         GameRandom.Reseed(options.Seed);
         DeveloperKeys.autoFightAfterFrames = options.AutoFightAfter;
+        DeveloperTools.Enabled = options.Cheats || DeveloperTools.DebugBuild;
         try
         {
             if (options.Autoplay != null) return RunAutoplay(options);
@@ -54,25 +62,72 @@ public static class Program
         }
     }
 
+    /// <summary>
+    /// The data folder is this process's until it ends. Taken here, once, rather than by each platform a process
+    /// installs (tests build many worlds in one process). The bot and the fight benchmark without --data-dir play
+    /// in a new folder of their own, which no other copy can share.
+    /// </summary>
+    static DataFolderLock? LockDataFolder(GameOptions options)
+    {
+        if (options.DataDir == null && (options.Autoplay != null || options.Tool == DeveloperTool.BenchFight)) return null;
+        var folderLock = DataFolderLock.Acquire(DataFolders.Resolve(options.DataDir));
+        // Without a lock file nothing can be saved there either; the platform says so when it starts.
+        if (folderLock.Status == DataFolderLockStatus.Unavailable) Log.Warning("platform: " + folderLock.Problem + "; another copy on it would not be noticed");
+        return folderLock;
+    }
+
+    static int WriteLevelTable(string path)
+    {
+        try
+        {
+            LevelTableGenerator.Write(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Cellbrawl: the level table cannot be written to {path}: {e.Message}");
+            return 1;
+        }
+        Console.WriteLine($"level table written to {path}");
+        return 0;
+    }
+
+    /// <summary>
+    /// A run that could save nothing is refused before it starts. The bot and the fight benchmark without
+    /// --data-dir make a folder of their own.
+    /// </summary>
+    static string? UnusableDataFolder(GameOptions options)
+    {
+        bool scratch = options.DataDir == null && (options.Autoplay != null || options.Tool == DeveloperTool.BenchFight);
+        return scratch ? null : DataFolders.Prepare(DataFolders.Resolve(options.DataDir));
+    }
+
     static PlatformOptions PlatformFor(GameOptions options, bool consoleLog = true) => new()
     {
         DataFolder = options.DataDir,
         AppAssembly = typeof(Program).Assembly,
         TargetFrameRate = Device.TargetFrameRate,
         ConsoleLog = consoleLog,
+        Verbose = options.Verbose,
     };
 
-    /// <summary>Everything a world needs before the game scene is built.</summary>
+    /// <summary>Everything a world needs before the game scene is built, then the scene.</summary>
     static void StartWorld(World world, GameOptions options, IAudioOutput audio, bool consoleLog = true)
     {
+        InstallPlatform(world, options, consoleLog);
+        BuildGame(world, options, audio);
+    }
+
+    static void InstallPlatform(World world, GameOptions options, bool consoleLog)
+    {
         Platform.Install(world, PlatformFor(options, consoleLog));
-        StartupTrace.Mark("platform installed");
         Time.TimeScale = options.Speed;
+    }
+
+    static void BuildGame(World world, GameOptions options, IAudioOutput audio)
+    {
         Services.Sdk.InstallLocal(Device.DataFolder, options.Services);
-        StartupTrace.Mark("sdk installed");
         SoundManager.Install(world, audio);
         ParticleSystemUpdater.Install(world, options.Seed);
-        StartupTrace.Mark("sound installed");
         world.LoadScene(GameScene.Name, GameScene.Build);
     }
 
@@ -131,7 +186,7 @@ public static class Program
             SampleMemory = run.Report != null,
         };
         var session = new AutoplaySession(settings, Console.Out, run.Report);
-        var errors = new ConsoleLogSink(TextWriter.Null, Console.Error);
+        var errors = new ConsoleLogSink(TextWriter.Null, Console.Error, errorColours: ColourTags.TerminalWantsColour(Console.IsErrorRedirected));
         Log.AddSink(errors);
         try
         {
@@ -179,6 +234,12 @@ public static class Program
 
     static int RunWindow(GameOptions options, AutoplaySession? autoplay = null)
     {
+        // Asked before the audio device opens for a window that will never be.
+        if (!RaylibApp.CanOpenWindow(out string noWindow))
+        {
+            Console.Error.WriteLine(noWindow);
+            return RaylibApp.ExitFailure;
+        }
         bool game = options.Tool == DeveloperTool.None;
         string dataFolder = DataFolders.Resolve(options.DataDir);
         if (game) ArtCache.Use(dataFolder);
@@ -200,6 +261,12 @@ public static class Program
         {
             Width = options.Width,
             Height = options.Height,
+            MinWidth = game ? CommandLine.MinGameWidth : CommandLine.MinWindowSide,
+            MinHeight = game ? CommandLine.MinGameHeight : CommandLine.MinWindowSide,
+            // A player's window comes back where it was; the bot's and the tools' runs leave it alone.
+            RememberPlacement = game && autoplay == null,
+            RestoreSize = !options.WindowSizeGiven,
+            FollowFocus = game && autoplay == null,
             Hidden = options.Hidden,
             Msaa = options.Msaa,
             MaxFrames = options.Frames ?? 0,
@@ -217,15 +284,16 @@ public static class Program
             canvas.Load();
             StartupTrace.Mark("canvas loaded");
             a.AddOverlay(canvas);
-            if (game) a.ShowHoldingScreen(StartingScreen.Build);
             if (options.Tool != DeveloperTool.None) StartTool(a, options);
             else
             {
                 autoplay?.Begin();
+                InstallPlatform(a.World, options, consoleLog: autoplay == null);
+                // The loading screen shows where the window was left last time, from its first frame.
+                a.RestoreWindowPlacement();
+                a.ShowHoldingScreen(StartingScreen.Build);
                 audioTaken = true;
-                var au = audio!.GetAwaiter().GetResult();
-                StartupTrace.Mark("audio ready");
-                StartWorld(a.World, options, au, consoleLog: autoplay == null);
+                BuildGame(a.World, options, audio!.GetAwaiter().GetResult());
             }
         });
         // The window never opened: the device opened for it is closed here.
@@ -244,21 +312,42 @@ public static class Program
         try
         {
             AppIcon.Write(path);
-            Console.WriteLine($"icon written to {path}");
-            return 0;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Cellbrawl: could not write the icon {path}: {e.Message}");
+            Console.Error.WriteLine($"Cellbrawl: the icon cannot be written to {path}: {e.Message}");
             return 1;
         }
+        Console.WriteLine($"icon written to {path}");
+        return 0;
     }
 
-    /// <summary>The plain text of the stored player record, for support and for checking saves by hand.</summary>
+    /// <summary>
+    /// The stored player record as the game would read it, for support and for checking saves by hand. Reads only:
+    /// no platform is installed, so nothing is created, moved aside, logged to the folder or saved.
+    /// </summary>
     static int PrintRecord(GameOptions options)
     {
-        using var host = new HeadlessHost();
-        Platform.Install(host.World, PlatformFor(options, consoleLog: false));
-        return RecordPrinter.Print(Console.Out, Console.Error);
+        string folder = DataFolders.Resolve(options.DataDir);
+        string prefsPath = Path.Combine(folder, FilePreferenceStore.FileName);
+        var copy = FilePreferenceStore.ReadCopy(prefsPath, out string? problem);
+        if (copy == null)
+        {
+            Console.Error.WriteLine($"Cellbrawl: {prefsPath} cannot be used ({problem}); the game would move it aside and start a new player");
+            return 1;
+        }
+        // With no identifier to be had the game would make a new one, which no stored record is tagged for.
+        Device.UniqueIdentifier = DeviceIdentifier.ResolveWithoutWriting(folder) ?? Guid.NewGuid().ToString("N");
+        Device.DataFolder = folder;
+        var before = Prefs.Store;
+        Prefs.Use(copy);
+        try
+        {
+            return RecordPrinter.Print(Console.Out, Console.Error);
+        }
+        finally
+        {
+            Prefs.Use(before);
+        }
     }
 }

@@ -15,11 +15,13 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     readonly Dictionary<AudioClip, ClipVoices> clips = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<int, (ClipVoices Clip, int Slot)> voices = new();
     readonly List<int> retired = new();
+    // Voices held by a pause; raylib reports a paused sound as not playing, and those must not be retired.
+    readonly HashSet<int> held = new();
     readonly int voicesPerClip;
     int nextVoice = 1;
     Music music;
     byte* musicData;
-    bool musicLoaded, musicPlaying, disposed;
+    bool musicLoaded, musicPlaying, musicHeld, disposed;
 
     RaylibAudioOutput(bool available, int voicesPerClip)
     {
@@ -30,12 +32,15 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     /// <summary>Opens the audio device; on a machine without one the output stays silent.</summary>
     public static RaylibAudioOutput Open(int voicesPerClip = DefaultVoicesPerClip)
     {
-        StartupTrace.Mark("audio open");
-        RL.InitAudioDevice();
-        StartupTrace.Mark("audio opened");
-        // A music stream loads as valid even without a device, so only the device state tells.
-        bool ready = RL.IsAudioDeviceReady();
-        if (!ready) Log.Warning("sound: the audio device could not be opened; playing silently");
+        AlsaErrors.RouteToLog();
+        bool ready;
+        using (RaylibLog.Quiet())
+        {
+            RL.InitAudioDevice();
+            // A music stream loads as valid even without a device, so only the device state tells.
+            ready = RL.IsAudioDeviceReady();
+        }
+        if (!ready) Log.Warning("sound: no playback device could be opened; the game runs silently (--verbose says why)");
         return new RaylibAudioOutput(ready, Math.Max(1, voicesPerClip));
     }
 
@@ -97,9 +102,13 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         if (!IsAvailable || disposed) return 0;
         var set = Voices(clip);
         if (set == null) return 0;
-        int slot = set.NextSlot();
-        // A slot taken from a sound still playing ends that voice.
-        if (set.VoiceIds[slot] != 0) voices.Remove(set.VoiceIds[slot]);
+        int slot = set.NextSlot(held);
+        // A slot taken from a sound still playing (or held) ends that voice.
+        if (set.VoiceIds[slot] != 0)
+        {
+            voices.Remove(set.VoiceIds[slot]);
+            held.Remove(set.VoiceIds[slot]);
+        }
         int id = nextVoice++;
         set.VoiceIds[slot] = id;
         voices[id] = (set, slot);
@@ -111,7 +120,33 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     }
 
     public bool IsPlaying(int voice) =>
-        voices.TryGetValue(voice, out var v) && RL.IsSoundPlaying(v.Clip.Aliases[v.Slot]);
+        voices.TryGetValue(voice, out var v) && (held.Contains(voice) || RL.IsSoundPlaying(v.Clip.Aliases[v.Slot]));
+
+    public void SetPaused(bool paused)
+    {
+        if (!IsAvailable || disposed) return;
+        if (paused)
+        {
+            foreach (var (id, v) in voices)
+            {
+                var sound = v.Clip.Aliases[v.Slot];
+                if (!RL.IsSoundPlaying(sound)) continue;
+                RL.PauseSound(sound);
+                held.Add(id);
+            }
+            if (musicLoaded && musicPlaying && !musicHeld)
+            {
+                RL.PauseMusicStream(music);
+                musicHeld = true;
+            }
+            return;
+        }
+        foreach (int id in held)
+            if (voices.TryGetValue(id, out var v)) RL.ResumeSound(v.Clip.Aliases[v.Slot]);
+        held.Clear();
+        if (musicHeld && musicLoaded) RL.ResumeMusicStream(music);
+        musicHeld = false;
+    }
 
     public void SetVoiceVolume(int voice, float volume)
     {
@@ -121,13 +156,13 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     public void Update(float deltaSeconds)
     {
         if (!IsAvailable || disposed) return;
-        if (musicLoaded && musicPlaying)
+        if (musicLoaded && musicPlaying && !musicHeld)
         {
             RL.UpdateMusicStream(music);
             if (!RL.IsMusicStreamPlaying(music)) musicPlaying = false;
         }
         foreach (var (id, v) in voices)
-            if (!RL.IsSoundPlaying(v.Clip.Aliases[v.Slot])) retired.Add(id);
+            if (!held.Contains(id) && !RL.IsSoundPlaying(v.Clip.Aliases[v.Slot])) retired.Add(id);
         for (int i = 0; i < retired.Count; i++)
         {
             var v = voices[retired[i]];
@@ -163,6 +198,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
             musicLoaded = false;
         }
         musicPlaying = false;
+        musicHeld = false;
         FreeMusicData();
     }
 
@@ -186,6 +222,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         }
         clips.Clear();
         voices.Clear();
+        held.Clear();
         RL.CloseAudioDevice();
     }
 
@@ -208,13 +245,13 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         /// <summary>The voice each alias plays now, 0 for none.</summary>
         public int[] VoiceIds { get; }
 
-        /// <summary>A free alias if there is one, else the one started longest ago.</summary>
-        public int NextSlot()
+        /// <summary>A free alias if there is one (not playing and not held), else the one started longest ago.</summary>
+        public int NextSlot(HashSet<int> held)
         {
             for (int i = 0; i < Aliases.Length; i++)
             {
                 int slot = (next + i) % Aliases.Length;
-                if (!RL.IsSoundPlaying(Aliases[slot]))
+                if (!held.Contains(VoiceIds[slot]) && !RL.IsSoundPlaying(Aliases[slot]))
                 {
                     next = (slot + 1) % Aliases.Length;
                     return slot;

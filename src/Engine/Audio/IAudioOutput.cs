@@ -25,6 +25,12 @@ public interface IAudioOutput : IDisposable
 
     void SetVoiceVolume(int voice, float volume);
 
+    /// <summary>
+    /// Holds the music and every sound playing now where they are, or lets them go on. Sounds started while held
+    /// play at once (the interface over a pause still clicks); a held voice still counts as playing.
+    /// </summary>
+    void SetPaused(bool paused);
+
     /// <summary>Called once a frame with the real time that passed: keeps streams fed and retires finished voices.</summary>
     void Update(float deltaSeconds);
 }

@@ -7,6 +7,8 @@ public enum AudioRequestKind
     StopMusic,
     PlaySound,
     VoiceVolume,
+    Pause,
+    Resume,
 }
 
 public readonly record struct AudioRequest(AudioRequestKind Kind, AudioClip? Clip, float Volume, bool Loop, int Voice);
@@ -31,6 +33,7 @@ public sealed class NullAudioOutput : IAudioOutput
         public AudioClip Clip;
         public float Volume;
         public double Remaining;
+        public bool Held;
     }
 
     public bool IsAvailable => false;
@@ -47,6 +50,11 @@ public sealed class NullAudioOutput : IAudioOutput
     public bool MusicLoops { get; private set; }
 
     public bool IsMusicPlaying { get; private set; }
+
+    /// <summary>Whether the music and the sounds that were playing are held (<see cref="SetPaused"/>).</summary>
+    public bool IsPaused { get; private set; }
+
+    bool musicHeld;
 
     public int PlayingVoiceCount => voices.Count;
 
@@ -75,6 +83,7 @@ public sealed class NullAudioOutput : IAudioOutput
         MusicVolume = volume;
         MusicLoops = loop;
         IsMusicPlaying = true;
+        musicHeld = false;
         musicTime = 0;
     }
 
@@ -111,9 +120,23 @@ public sealed class NullAudioOutput : IAudioOutput
         voices[i] = v;
     }
 
+    public void SetPaused(bool paused)
+    {
+        if (paused == IsPaused) return;
+        IsPaused = paused;
+        Record(new AudioRequest(paused ? AudioRequestKind.Pause : AudioRequestKind.Resume, MusicClip, 0, false, 0));
+        musicHeld = paused && IsMusicPlaying;
+        for (int i = 0; i < voices.Count; i++)
+        {
+            var v = voices[i];
+            v.Held = paused;
+            voices[i] = v;
+        }
+    }
+
     public void Update(float deltaSeconds)
     {
-        if (IsMusicPlaying && !MusicLoops && MusicClip != null)
+        if (IsMusicPlaying && !musicHeld && !MusicLoops && MusicClip != null)
         {
             musicTime += deltaSeconds;
             if (musicTime >= MusicClip.Length) IsMusicPlaying = false;
@@ -121,6 +144,7 @@ public sealed class NullAudioOutput : IAudioOutput
         for (int i = voices.Count - 1; i >= 0; i--)
         {
             var v = voices[i];
+            if (v.Held) continue;
             v.Remaining -= deltaSeconds;
             if (v.Remaining <= 0) voices.RemoveAt(i);
             else voices[i] = v;

@@ -3,7 +3,8 @@ namespace Cellbrawl.Engine;
 /// <summary>
 /// Music and one-shot sounds with three global volumes (music, sound, interface sound). What it plays is heard at
 /// its own volume times its group's volume, and a group's volume change reaches what is already playing. As an
-/// engine system it outlives scene reloads, so the music keeps playing through them.
+/// engine system it outlives scene reloads, so the music keeps playing through them. While the game is paused
+/// (<see cref="GamePause"/>) the music and the sounds that were playing are held, and go on where they stopped after.
 /// </summary>
 public sealed class SoundManager : IEngineSystem
 {
@@ -15,14 +16,21 @@ public sealed class SoundManager : IEngineSystem
 
     readonly record struct ActiveVoice(int Id, SoundGroup Group, float OwnVolume);
 
-    public SoundManager(IAudioOutput output) => this.output = output ?? throw new ArgumentNullException(nameof(output));
+    public SoundManager(IAudioOutput output)
+    {
+        this.output = output ?? throw new ArgumentNullException(nameof(output));
+        GamePause.Changed += FollowPause;
+        if (GamePause.IsPaused) output.SetPaused(true);
+    }
+
+    void FollowPause() => output.SetPaused(GamePause.IsPaused);
 
     /// <summary>Installs a manager that drives <paramref name="output"/> and disposes it at shutdown.</summary>
     public static SoundManager Install(World world, IAudioOutput output)
     {
         if (world.GetSystem<SoundManager>() != null) throw new InvalidOperationException("a sound manager is already installed");
         var manager = world.AddSystem(new SoundManager(output));
-        if (!output.IsAvailable) Log.Info("sound: no audio device; the game runs silently");
+        if (!output.IsAvailable) Log.Debug("sound: no audio device; the game runs silently");
         return manager;
     }
 
@@ -116,6 +124,7 @@ public sealed class SoundManager : IEngineSystem
 
     void IEngineSystem.OnShutdown()
     {
+        GamePause.Changed -= FollowPause;
         voices.Clear();
         music = null;
         output.Dispose();

@@ -19,6 +19,7 @@ public sealed class GameLoop
 {
     readonly IClock clock;
     readonly IInputSource input;
+    readonly WindowFocusTracker focus = new();
     double lastNow;
     bool shutDown;
 
@@ -44,6 +45,7 @@ public sealed class GameLoop
         PhysicsSystem.Install(world);
         AnimationSystem.Install(world);
         TweenSystem.Install(world);
+        FullscreenKeys.Install(world);
     }
 
     public World World { get; }
@@ -63,6 +65,7 @@ public sealed class GameLoop
     {
         var w = World;
         var systems = w.Systems;
+        focus.Apply(w, clock.Now);
         Time.BeginFrame(realDelta);
         w.BeginFrame();
 

@@ -95,6 +95,10 @@ public sealed class HeadlessHost : IDisposable
         PointerUp(to);
     }
 
+    /// <summary>The window's focus as a desktop backend would report it; the next frame acts on it.</summary>
+    public void SetWindowState(bool focused, bool minimized = false) =>
+        DesktopWindow.Report(DesktopWindow.IsFullscreen, focused, minimized);
+
     public void PressKey(Key key, int frames = 1)
     {
         Input.SetKey(key, true);

@@ -9,6 +9,20 @@ public static class DataFolders
     public static string Resolve(string? requested) =>
         string.IsNullOrWhiteSpace(requested) ? Default() : Path.GetFullPath(requested);
 
+    /// <summary>Creates the folder when missing; null when it is there to be used, else why it cannot be.</summary>
+    public static string? Prepare(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return File.Exists(folder) ? $"{folder} is a file, not a folder" : e.Message;
+        }
+    }
+
     /// <summary>$XDG_DATA_HOME/Cellbrawl, else ~/.local/share/Cellbrawl (the local application data folder off Linux).</summary>
     public static string Default()
     {

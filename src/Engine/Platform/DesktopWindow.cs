@@ -1,8 +1,13 @@
 namespace Cellbrawl.Engine;
 
+/// <summary>How long the player was away from the window before coming back, and whether it was minimised meanwhile.</summary>
+public readonly record struct WindowReturn(double AwaySeconds, bool WasMinimized);
+
 /// <summary>
 /// What the game asks of the desktop window and what the window reports back. The backend applies a request at the
 /// start of the next frame and then updates the reported state; the headless host applies requests at once.
+/// The frame loop turns the reports into the game's pause (<see cref="PauseReason.Unfocused"/>) and the components'
+/// application pause and resume.
 /// </summary>
 public static class DesktopWindow
 {
@@ -15,6 +20,12 @@ public static class DesktopWindow
     public static bool IsFocused { get; private set; } = true;
 
     public static bool IsMinimized { get; private set; }
+
+    /// <summary>Unfocused or minimised: the player is not looking at the game.</summary>
+    public static bool IsAway => !IsFocused || IsMinimized;
+
+    /// <summary>The last return to the window, set just before the components hear of it; null before the first.</summary>
+    public static WindowReturn? LastReturn { get; internal set; }
 
     /// <summary>A setting: keep game time and music running while the window is unfocused.</summary>
     public static bool KeepRunningUnfocused { get; set; }
@@ -49,5 +60,6 @@ public static class DesktopWindow
         IsFocused = true;
         IsMinimized = false;
         KeepRunningUnfocused = false;
+        LastReturn = null;
     }
 }

@@ -16,6 +16,9 @@ public static class DeviceIdentifier
     // Scopes the hash to this game, so the identifier cannot be matched against other programs' use of the machine id.
     const string Salt = "cellbrawl/device-identifier/v1:";
 
+    // 32 digits and a line break, with room for stray spaces.
+    const long MaxFileBytes = 256;
+
     /// <summary>The identifier, or <see cref="Device.UnknownIdentifier"/> when neither a machine id nor a kept one can be had.</summary>
     public static string Resolve(string dataFolder, IReadOnlyList<string>? machineIdPaths = null)
     {
@@ -27,6 +30,20 @@ public static class DeviceIdentifier
         return ReadOrCreateKept(Path.Combine(dataFolder, FileName));
     }
 
+    /// <summary>
+    /// The identifier <see cref="Resolve"/> would give, without making, keeping or moving anything; null when the
+    /// game would have to make a new one (which no stored record can be tagged for yet).
+    /// </summary>
+    public static string? ResolveWithoutWriting(string dataFolder, IReadOnlyList<string>? machineIdPaths = null)
+    {
+        foreach (string path in machineIdPaths ?? MachineIdPaths)
+        {
+            string? machineId = ReadId(path);
+            if (machineId != null) return Hash(machineId);
+        }
+        return ReadId(Path.Combine(dataFolder, FileName));
+    }
+
     internal static string Hash(string machineId)
     {
         var digest = SHA256.HashData(Encoding.UTF8.GetBytes(Salt + machineId.ToLowerInvariant()));
@@ -35,18 +52,20 @@ public static class DeviceIdentifier
 
     static string ReadOrCreateKept(string path)
     {
-        if (File.Exists(path))
+        var read = SafeFile.Read(path, MaxFileBytes);
+        if (read.Found)
         {
-            string? kept = ReadId(path);
+            string? kept = IdIn(read);
             if (kept != null) return kept;
+            string problem = read.Ok ? "it does not hold 32 hexadecimal digits" : read.Problem;
             try
             {
                 string aside = AtomicFile.MoveAside(path, "corrupt");
-                Log.Error($"platform: {path} does not hold a device identifier; moved aside to {aside}; making a new one");
+                Log.Error($"platform: {path} does not hold a device identifier ({problem}); moved aside to {aside}; making a new one");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"platform: {path} does not hold a device identifier and cannot be moved aside ({e.Message}); the device stays unidentified");
+                Log.Error($"platform: {path} does not hold a device identifier ({problem}) and cannot be moved aside ({e.Message}); the device stays unidentified");
                 return Device.UnknownIdentifier;
             }
         }
@@ -67,18 +86,13 @@ public static class DeviceIdentifier
         }
     }
 
+    static string? ReadId(string path) => IdIn(SafeFile.Read(path, MaxFileBytes));
+
     /// <summary>The 32 hexadecimal digits a machine-id file holds, or null.</summary>
-    static string? ReadId(string path)
+    static string? IdIn(SafeFileRead read)
     {
-        try
-        {
-            if (!File.Exists(path) || new FileInfo(path).Length > 256) return null;
-            string id = File.ReadAllText(path).Trim();
-            return id.Length == 32 && id.All(char.IsAsciiHexDigit) ? id.ToLowerInvariant() : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
+        if (!read.Ok) return null;
+        string id = read.Text().Trim();
+        return id.Length == 32 && id.All(char.IsAsciiHexDigit) ? id.ToLowerInvariant() : null;
     }
 }

@@ -5,7 +5,8 @@ namespace Cellbrawl.Engine;
 
 /// <summary>
 /// Appends log lines to a file, each flushed as it is written so a crash keeps everything up to it. Above
-/// <see cref="MaxBytes"/> the file is renamed to "….1" (replacing the previous one) and a new file begun.
+/// <see cref="MaxBytes"/> the file is renamed to "….1" (replacing the previous one) and a new file begun. Colour
+/// tags are taken out; debug lines are kept only when <see cref="ShowDebug"/> is on.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -20,8 +21,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     long rollAt;
     bool failed, disposed;
 
-    public FileLogSink(string path, long maxBytes = DefaultMaxBytes)
+    public FileLogSink(string path, long maxBytes = DefaultMaxBytes, bool showDebug = false)
     {
+        ShowDebug = showDebug;
         FilePath = Path.GetFullPath(path);
         MaxBytes = Math.Max(1024, maxBytes);
         rollAt = MaxBytes;
@@ -32,6 +34,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public static string PathIn(string dataFolder) => Path.Combine(dataFolder, "logs", "cellbrawl.log");
 
     public string FilePath { get; }
+
+    public bool ShowDebug { get; }
 
     public string RolledPath => FilePath + ".1";
 
@@ -45,6 +49,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(LogLevel level, string message)
     {
+        if (level == LogLevel.Debug && !ShowDebug) return;
+        message = ColourTags.Strip(message);
         lock (gate)
         {
             if (writer == null) return;

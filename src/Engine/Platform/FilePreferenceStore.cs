@@ -15,8 +15,8 @@ public sealed class FilePreferenceStore : IPreferenceStore, IEngineSystem
     /// <summary>Seconds between attempts after a failed write, so a read-only folder is not hammered every frame.</summary>
     public const double RetryDelaySeconds = 2.0;
 
-    // Anything larger was not written by this store.
-    const long MaxFileBytes = 64L * 1024 * 1024;
+    /// <summary>Anything larger was not written by this store (a record takes a few kilobytes).</summary>
+    public const long MaxFileBytes = 16 * SafeFile.MiB;
 
     static readonly UTF8Encoding utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
@@ -46,6 +46,12 @@ public sealed class FilePreferenceStore : IPreferenceStore, IEngineSystem
         get { lock (gate) return dirty; }
     }
 
+    /// <summary>
+    /// Why the last write failed, in a few words for the player ("the disk is full"); null once a write goes through.
+    /// Writes keep being retried meanwhile.
+    /// </summary>
+    public string? SaveProblem { get; private set; }
+
     /// <summary>Runs between the temporary file reaching the disk and the rename; tests throw from it to play a crash.</summary>
     internal Action? BeforeRename { get; set; }
 
@@ -62,6 +68,37 @@ public sealed class FilePreferenceStore : IPreferenceStore, IEngineSystem
         var store = world.AddSystem(new FilePreferenceStore(Path.Combine(dataFolder, FileName)));
         Prefs.Use(store);
         return store;
+    }
+
+    /// <summary>
+    /// The entries of a preference file in a store of their own in memory, for tools that must leave the folder as
+    /// they found it; an empty store when there is no file, null with the problem when the game could not use it.
+    /// </summary>
+    public static MemoryPreferenceStore? ReadCopy(string filePath, out string? problem)
+    {
+        var copy = new MemoryPreferenceStore();
+        problem = null;
+        var read = SafeFile.Read(filePath, MaxFileBytes);
+        if (!read.Found) return copy;
+        if (!read.Ok)
+        {
+            problem = read.Problem;
+            return null;
+        }
+        try
+        {
+            foreach (var (key, entry) in PreferenceFile.Read(read.Bytes))
+            {
+                if (entry.IsText) copy.SetString(key, entry.Text!);
+                else copy.SetInt(key, entry.Number);
+            }
+        }
+        catch (PreferenceFileException e)
+        {
+            problem = e.Message;
+            return null;
+        }
+        return copy;
     }
 
     // ---- IPreferenceStore ----
@@ -144,6 +181,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IEngineSystem
             if (!dirty) return;
             if (writeBlocked)
             {
+                SaveProblem = $"{FileName} could not be moved aside";
                 ReportFailure("blocked", $"preferences: {FilePath} was left in place because it could not be moved aside; changes are kept in memory only");
                 return;
             }
@@ -152,6 +190,9 @@ public sealed class FilePreferenceStore : IPreferenceStore, IEngineSystem
             int length = Serialize();
             try
             {
+                // The next start would set such a file aside unread.
+                if (length > MaxFileBytes)
+                    throw new IOException($"the preferences have grown to {length} bytes, more than the {MaxFileBytes} they may take");
                 Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
                 AtomicFile.Write(FilePath, buffer.AsSpan(0, length), BeforeRename);
             }
@@ -159,6 +200,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IEngineSystem
             {
                 failedWrites++;
                 retryAt = Time.RealtimeSinceStartupAsDouble + RetryDelaySeconds;
+                SaveProblem = WriteFailure.Describe(e, FilePath);
                 ReportFailure(e.GetType().Name + ":" + e.HResult,
                     $"preferences: cannot write {FilePath}: {e.Message}; values are kept in memory and the write is retried");
                 return;
@@ -166,6 +208,7 @@ public sealed class FilePreferenceStore : IPreferenceStore, IEngineSystem
             dirty = false;
             WriteCount++;
             retryAt = double.NegativeInfinity;
+            SaveProblem = null;
             if (failedWrites > 0)
             {
                 Log.Info($"preferences: {FilePath} written again after {failedWrites} failed attempt(s)");
@@ -193,33 +236,22 @@ public sealed class FilePreferenceStore : IPreferenceStore, IEngineSystem
 
     void Load()
     {
-        if (!File.Exists(FilePath))
+        var read = SafeFile.Read(FilePath, MaxFileBytes);
+        if (!read.Found)
         {
             if (File.Exists(AtomicFile.TempPathFor(FilePath)))
                 Log.Warning($"preferences: {FilePath} is missing and an unfinished write was left beside it; starting empty");
             return;
         }
-
-        byte[] bytes;
-        try
+        if (!read.Ok)
         {
-            long size = new FileInfo(FilePath).Length;
-            if (size > MaxFileBytes)
-            {
-                SetAside("corrupt", $"it is {size} bytes long, far more than preferences take");
-                return;
-            }
-            bytes = File.ReadAllBytes(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SetAside("unreadable", "it cannot be read: " + e.Message);
+            SetAside(read.Status == SafeFileStatus.Failed ? "unreadable" : "corrupt", read.Problem);
             return;
         }
 
         try
         {
-            foreach (var (key, entry) in PreferenceFile.Read(bytes)) entries[key] = entry;
+            foreach (var (key, entry) in PreferenceFile.Read(read.Bytes)) entries[key] = entry;
         }
         catch (PreferenceFileException e)
         {

@@ -2,6 +2,8 @@ namespace Cellbrawl.Engine;
 
 public enum LogLevel
 {
+    /// <summary>Developer detail; the console and the log file show it only when asked to (--verbose).</summary>
+    Debug = -1,
     Info = 0,
     Warning = 1,
     Error = 2,
@@ -69,6 +71,8 @@ public static class Log
     {
         lock (gate) sinks.Remove(sink);
     }
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 

@@ -16,6 +16,9 @@ public sealed record PlatformOptions
 
     public bool FileLog { get; init; } = true;
 
+    /// <summary>Debug lines reach the console and the log file too (--verbose).</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Where to look for the machine id; null for the system's files.</summary>
     public IReadOnlyList<string>? MachineIdPaths { get; init; }
 }
@@ -50,7 +53,7 @@ public sealed class Platform : IEngineSystem
 
         // The sinks join the log together, so the lines written before either existed reach both.
         var added = new List<ILogSink>();
-        if (options.ConsoleLog) added.Add(new ConsoleLogSink());
+        if (options.ConsoleLog) added.Add(new ConsoleLogSink(options.Verbose));
         string? folderError = null;
         try
         {
@@ -62,7 +65,7 @@ public sealed class Platform : IEngineSystem
         }
         if (options.FileLog)
         {
-            var file = new FileLogSink(FileLogSink.PathIn(folder));
+            var file = new FileLogSink(FileLogSink.PathIn(folder), showDebug: options.Verbose);
             if (file.IsOpen)
             {
                 platform.LogFile = file;

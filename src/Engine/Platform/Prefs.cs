@@ -21,6 +21,9 @@ public interface IPreferenceStore
 
     /// <summary>Writes pending changes to their lasting place now.</summary>
     void Flush();
+
+    /// <summary>Why changes are not reaching their lasting place, in a few words; null while they are.</summary>
+    string? SaveProblem => null;
 }
 
 /// <summary>A store that lives only in memory (tests, and the default before a host installs one).</summary>
@@ -65,4 +68,7 @@ public static class Prefs
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 
     public static void DeleteAll() => Store.DeleteAll();
+
+    /// <summary>Why the store cannot save at the moment (the player's progress is only in memory); null when it can.</summary>
+    public static string? SaveProblem => Store.SaveProblem;
 }

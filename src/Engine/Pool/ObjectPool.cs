@@ -34,6 +34,29 @@ public sealed class ObjectPool : Component
     /// <summary>Instances handed out and not yet despawned.</summary>
     public int SpawnedCount => Count(spawnedOnly: true);
 
+    /// <summary>
+    /// Scene objects in the trees of the instances waiting to be handed out: what the pool keeps for the biggest
+    /// demand so far, not what is in play.
+    /// </summary>
+    public int ParkedObjectCount
+    {
+        get
+        {
+            members.RemoveAll(static m => m.IsDestroyed);
+            int n = 0;
+            foreach (var m in members)
+                if (!m.Spawned) n += TreeSize(m.SceneObject);
+            return n;
+        }
+    }
+
+    static int TreeSize(SceneObject o)
+    {
+        int n = 1;
+        foreach (var c in o.Children) n += TreeSize(c);
+        return n;
+    }
+
     int Count(bool spawnedOnly)
     {
         members.RemoveAll(static m => m.IsDestroyed);

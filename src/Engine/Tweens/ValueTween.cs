@@ -63,6 +63,18 @@ public sealed class ValueTween<T> : Tween where T : struct
     }
 
     /// <summary>
+    /// New ends for a tween that may be under way: it goes on at the same point of its course, between
+    /// <paramref name="start"/> and <paramref name="end"/> (a camera move whose views moved with the window's
+    /// shape). Before it has started only the end changes; the start is read then, as always.
+    /// </summary>
+    public ValueTween<T> Redirect(T start, T end)
+    {
+        to = end;
+        if (HasStarted) from = start;
+        return this;
+    }
+
+    /// <summary>
     /// Moves at <paramref name="unitsPerSecond"/> (degrees per second for rotations) instead of a fixed duration;
     /// the duration is the distance over the speed, worked out when the tween starts.
     /// </summary>

@@ -48,8 +48,8 @@ public sealed class ClickEvent
 
 /// <summary>
 /// A control that reports a click: a press and a release of the pointer over the same button, while it and the
-/// canvas groups above it are interactable. It tints its <see cref="TargetGraphic"/> while pressed or disabled.
-/// The pointer reaches it through any raycast-target graphic on it or below it.
+/// canvas groups above it are interactable. It tints its <see cref="TargetGraphic"/> while pressed, hovered (or
+/// focused from the keyboard) or disabled. The pointer reaches it through any raycast-target graphic on it or below it.
 /// </summary>
 public sealed class Button : Component
 {
@@ -66,8 +66,17 @@ public sealed class Button : Component
 
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
+    /// <summary>Above 1 brightens the face (the drawn colour is clamped).</summary>
+    public Color HoverColor { get; set; } = new(1.18f, 1.18f, 1.18f);
+
     /// <summary>Held down by the pointer, which is still over it.</summary>
     public bool IsPressed { get; internal set; }
+
+    /// <summary>The pointer is over it (and not holding another button down).</summary>
+    public bool IsHovered { get; internal set; }
+
+    /// <summary>Chosen by keyboard or gamepad navigation; drawn like a hover.</summary>
+    public bool IsFocused { get; set; }
 
     /// <summary>Clicks delivered since it was made (tests read it).</summary>
     public int ClickCount { get; private set; }
@@ -84,6 +93,7 @@ public sealed class Button : Component
     protected internal override void OnDisable()
     {
         IsPressed = false;
+        IsHovered = false;
         if (TargetGraphic != null) TargetGraphic.Tint = Color.White;
     }
 
@@ -92,7 +102,10 @@ public sealed class Button : Component
         // The face may have been added after the button.
         TargetGraphic ??= GetComponent<Graphic>();
         if (TargetGraphic == null) return;
-        TargetGraphic.Tint = !(Interactable && groupsAllow) ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+        TargetGraphic.Tint = !(Interactable && groupsAllow) ? DisabledColor
+            : IsPressed ? PressedColor
+            : IsHovered || IsFocused ? HoverColor
+            : NormalColor;
     }
 
     internal void Click()

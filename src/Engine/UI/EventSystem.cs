@@ -5,12 +5,13 @@ namespace Cellbrawl.Engine;
 /// <summary>
 /// The pointer against the interface. At the start of every frame, after input is sampled, it lays the canvases
 /// out, finds the topmost raycast-target graphic under the pointer (higher sort order first, then later siblings)
-/// and delivers presses and clicks to the button that holds it. World-space canvases are labels: the pointer
-/// passes through them.
+/// and delivers presses and clicks to the button that holds it, marks the button under the pointer as hovered and
+/// sets the pointer's shape (a hand over anything pressable). World-space canvases are labels: the pointer passes
+/// through them. A key bound to a button presses it through the same hit test (<see cref="PressFromKey"/>).
 /// </summary>
 public sealed class EventSystem : IEngineSystem
 {
-    Button? pressed;
+    Button? pressed, hovered;
 
     EventSystem(UiLayout layout) => Layout = layout;
 
@@ -39,6 +40,9 @@ public sealed class EventSystem : IEngineSystem
     /// <summary>The button the pointer went down on, while it is held.</summary>
     public Button? PressedButton => pressed;
 
+    /// <summary>The button under the pointer at the start of this frame, if any.</summary>
+    public Button? HoveredButton => hovered;
+
     void IEngineSystem.OnFrameStart() => Process();
 
     internal void Process()
@@ -66,6 +70,42 @@ public sealed class EventSystem : IEngineSystem
             button.IsPressed = false;
             if (button == under && button.IsInteractable()) button.Click();
         }
+        Hover(Input.PointerInWindow ? under : null);
+    }
+
+    void Hover(Button? under)
+    {
+        if (hovered != under)
+        {
+            if (hovered != null) hovered.IsHovered = false;
+            hovered = under;
+        }
+        if (hovered is { IsDestroyed: true }) hovered = null;
+        // Holding one button down and sliding over another does not light the other.
+        bool lit = hovered != null && (pressed == null || pressed == hovered) && hovered.IsInteractable();
+        if (hovered != null) hovered.IsHovered = lit;
+        Input.Cursor = lit ? PointerCursor.Hand : PointerCursor.Arrow;
+    }
+
+    /// <summary>
+    /// Whether a press at the centre of the button would reach it, as of the last layout pass: it is interactable
+    /// and nothing drawn over it catches the pointer there (a popup's backdrop covers what lies below).
+    /// </summary>
+    public bool IsReachable(Button button)
+    {
+        if (button.IsDestroyed || !button.IsInteractable()) return false;
+        var point = UiSpace.ScreenPointOf(button.SceneObject);
+        if (!float.IsFinite(point.X) || !float.IsFinite(point.Y)) return false;
+        var hit = Raycast(point);
+        return hit != null && ButtonOf(hit) == button;
+    }
+
+    /// <summary>A key bound to the button: clicks it when a pointer press at its centre would reach it.</summary>
+    public bool PressFromKey(Button button)
+    {
+        if (!IsReachable(button)) return false;
+        button.Click();
+        return true;
     }
 
     /// <summary>The topmost raycast target of the screen-space canvases at a screen pixel, as of the last layout pass.</summary>

@@ -12,6 +12,7 @@ public abstract class Graphic : Component, IColored
     internal Canvas? LaidOutCanvas;
     internal float GroupAlpha = 1f;
     internal bool Raycastable;
+    internal int DrawPass, DrawIndex;
 
     // Written by a button that uses this graphic as its face.
     internal Color Tint = Color.White;

@@ -13,6 +13,7 @@ public sealed class UiLayout : IEngineSystem
     readonly List<Canvas> screenCanvases = new();
     readonly List<Canvas> worldCanvases = new();
     int enableCounter;
+    int pass;
 
     /// <summary>Screen-space canvases of the last pass, bottom first.</summary>
     public IReadOnlyList<Canvas> ScreenCanvases => screenCanvases;
@@ -54,7 +55,29 @@ public sealed class UiLayout : IEngineSystem
             (canvas.IsScreenSpace ? screenCanvases : worldCanvases).Add(canvas);
         }
         SortByOrder(screenCanvases);
+        NumberDrawOrder();
     }
+
+    void NumberDrawOrder()
+    {
+        pass++;
+        int order = 0;
+        for (int ci = 0; ci < screenCanvases.Count; ci++)
+        {
+            var graphics = screenCanvases[ci].Graphics;
+            for (int gi = 0; gi < graphics.Count; gi++)
+            {
+                graphics[gi].DrawPass = pass;
+                graphics[gi].DrawIndex = order++;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Where a graphic of a screen-space canvas was drawn in the last pass, counting from the bottom of the whole
+    /// screen (higher is on top); -1 when it was not drawn.
+    /// </summary>
+    public int DrawOrderOf(Graphic graphic) => graphic.DrawPass == pass && pass > 0 ? graphic.DrawIndex : -1;
 
     static void SortByOrder(List<Canvas> list)
     {

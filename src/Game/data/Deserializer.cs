@@ -47,6 +47,12 @@ public static class Deserializer
             if (rows[i] == null) throw new InvalidDataException($"balance override: {table}[{i}] is null");
             if (!seen.Add(rows[i].level)) throw new InvalidDataException($"balance override: {table} holds level {rows[i].level} twice");
         }
+        // An empty table is the override's own way to empty it; a partial one would stop the game at the first
+        // hero that reaches a missing level.
+        if (rows.Length == 0) return;
+        var missing = Enumerable.Range(0, AssetChecks.HeroLevels).Where(level => !seen.Contains(level)).ToList();
+        if (missing.Count > 0)
+            throw new InvalidDataException($"balance override: {table} has no row for level{(missing.Count == 1 ? "" : "s")} {string.Join(", ", missing)}");
     }
 
     static void Install<T>(T[]? rows) where T : DataSheet<T>

@@ -4,10 +4,16 @@ namespace Cellbrawl;
 
 /// <summary>
 /// The player's three switches, kept as integers in the preference store (1 on, 0 off). A missing key reads as on,
-/// and nothing is written until the player changes a switch.
+/// and nothing is written until the player changes a switch. The desktop's settings live beside them the same way:
+/// the music and sound volumes (whole percents, 100 when absent) and "keep running when unfocused" (off when absent).
 /// </summary>
 public static class SettingData
 {
+    const string MusicVolumeKey = "MusicVolume";
+    const string SoundVolumeKey = "SoundVolume";
+    const string KeepRunningKey = "KeepRunningUnfocused";
+    const int FullVolume = 100;
+
     const string MusicKey = "MusicEnable";
     const string SoundKey = "SoundEnable";
     const string VibrationKey = "VibrationEnable";
@@ -33,4 +39,42 @@ public static class SettingData
     public static bool GetBool(string key, bool defaultValue) => Prefs.GetInt(key, defaultValue ? 1 : 0) > 0;
 
     public static void SetBool(string key, bool value) => Prefs.SetInt(key, value ? 1 : 0);
+
+    /// <summary>The music's loudness while music is on, 0 to 1, stored in whole percents.</summary>
+    public static float MusicVolume
+    {
+        get => ReadVolume(MusicVolumeKey);
+        set => WriteVolume(MusicVolumeKey, value);
+    }
+
+    /// <summary>The sounds' loudness while sound is on, 0 to 1, stored in whole percents.</summary>
+    public static float SoundVolume
+    {
+        get => ReadVolume(SoundVolumeKey);
+        set => WriteVolume(SoundVolumeKey, value);
+    }
+
+    public static bool KeepRunningUnfocused
+    {
+        get => Prefs.GetInt(KeepRunningKey, 0) > 0;
+        set => Prefs.SetInt(KeepRunningKey, value ? 1 : 0);
+    }
+
+    static float ReadVolume(string key)
+    {
+        int stored = Prefs.GetInt(key, FullVolume);
+        if (stored is < 0 or > FullVolume)
+        {
+            int used = Math.Clamp(stored, 0, FullVolume);
+            Log.Warning($"settings: \"{key}\" holds {stored}, not a volume from 0 to {FullVolume}; {used} is used");
+            stored = used;
+        }
+        return stored / (float)FullVolume;
+    }
+
+    static void WriteVolume(string key, float volume)
+    {
+        float v = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f;
+        Prefs.SetInt(key, (int)MathF.Round(v * FullVolume));
+    }
 }

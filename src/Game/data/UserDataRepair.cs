@@ -8,7 +8,8 @@ namespace Cellbrawl;
 /// or level are dropped (there is no figure or table row for them); a hero on a cell of the player's half taken by an
 /// earlier hero moves to the first free cell, in the order new heroes are placed, and is dropped only when the half
 /// is full; counters that cannot be negative start again from 0. A hero saved off the player's half is left to the
-/// level flow, which logs it and places it on a free cell when the level is built. Balances are kept as they are: a
+/// level flow, which logs it and places it on a free cell when the level is built; those that would find no cell
+/// left are dropped, so the roster never holds more heroes than the half has cells. Balances are kept as they are: a
 /// negative one is shown and blocks purchases, and clearing it would hand out coins.
 /// </summary>
 public sealed partial class UserData : IStoredRecord
@@ -38,13 +39,15 @@ public sealed partial class UserData : IStoredRecord
         // order, take the free cells in placing order.
         var taken = new HashSet<Vector2Int>();
         var homeless = new List<int>();
+        var offHalf = new List<int>();
         for (int i = 0; i < units.Count; i++)
         {
             var u = units[i];
             if (!Enum.IsDefined(u.type) || u.level is < 0 or >= LevelResource.MAX_LEVEL) unknown.Add(i, $"kind {(int)u.type}, level {u.level}");
-            else if (Cell.InMyRange(u.xzPos) && !taken.Add(u.xzPos)) homeless.Add(i);
+            else if (!Cell.InMyRange(u.xzPos)) offHalf.Add(i);
+            else if (!taken.Add(u.xzPos)) homeless.Add(i);
         }
-        if (unknown.Count == 0 && homeless.Count == 0) return;
+        if (unknown.Count == 0 && homeless.Count == 0 && offHalf.Count <= Cell.AllMyPos.Count - taken.Count) return;
 
         var cells = new Dictionary<int, Vector2Int>();
         int next = 0;
@@ -61,6 +64,10 @@ public sealed partial class UserData : IStoredRecord
             cells[i] = cell;
             moved.Add(i, $"{units[i].xzPos} to {cell}");
         }
+        // The level flow gives the free cells left to these in roster order; the rest would never stand anywhere.
+        int room = Cell.AllMyPos.Count - taken.Count;
+        foreach (int i in offHalf)
+            if (room-- <= 0) dropped.Add(i, $"cell {units[i].xzPos}");
 
         var repaired = new List<MonsterIngameData>(taken.Count);
         for (int i = 0; i < units.Count; i++)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Cellbrawl.Engine;
 
 namespace Tamarin;
 
@@ -8,12 +9,15 @@ namespace Tamarin;
 /// </summary>
 public static class DataFile
 {
+    /// <summary>The largest data file read; the shipped ones take tens of kilobytes.</summary>
+    public const long MaxFileBytes = 16 * SafeFile.MiB;
+
     public static T Read<T>(string path) where T : new()
     {
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = SafeFile.ReadAllText(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -7,7 +7,7 @@ namespace Tamarin;
 /// <summary>
 /// Typed records in the preference store: JSON, encrypted, Base64, with this device's 5-character tag inserted at
 /// (length / 3) × 2, under the key "D" + 15 hex digits of MD5("Tamarin" + class name). A value without this device's
-/// tag reads as no record. The plain bytes of each record are kept in memory after its first save or load.
+/// tag reads as no record. The plain bytes of each record are kept in memory after its first save or a load that read it whole.
 /// A stored value that cannot be used as it stands (another device's tag, not decodable, or repaired by
 /// <see cref="IStoredRecord"/>) is first copied under <see cref="GetBackupKey"/>, because the game's next save
 /// replaces it.
@@ -81,15 +81,18 @@ public static class LocalData
     /// The stored record, or none when there is no entry or it carries another device's tag. A value that is not
     /// Base64, not whole cipher blocks, not UTF-8 or not JSON raises.
     /// </summary>
-    public static T? Load<T>(bool encrypt = true) where T : class, new()
+    public static T? Load<T>(bool encrypt = true) where T : class, new() => Load<T>(encrypt, null);
+
+    /// <param name="repairs">Gets what the repair of a record read from the store changed, one line per kind.</param>
+    internal static T? Load<T>(bool encrypt, List<string>? repairs) where T : class, new()
     {
         string key = GetKey(typeof(T).Name);
         if (!Prefs.HasKey(key)) return null;
         if (encrypt && Cache.TryGetValue(key, out var cached)) return JsonWrapper.FromJson<T>(encoder.GetString(cached));
-        return LoadStored<T>(key, encrypt);
+        return LoadStored<T>(key, encrypt, repairs);
     }
 
-    static T? LoadStored<T>(string key, bool encrypt) where T : class, new()
+    static T? LoadStored<T>(string key, bool encrypt, List<string>? repairs) where T : class, new()
     {
         string name = typeof(T).Name;
         string? stored = Prefs.Store.GetString(key);
@@ -101,12 +104,12 @@ public static class LocalData
             return null;
         }
         T record;
+        byte[]? bytes = null;
         try
         {
             if (encrypt)
             {
-                var bytes = Security.Decrypt(Convert.FromBase64String(text));
-                Cache[key] = bytes;
+                bytes = Security.Decrypt(Convert.FromBase64String(text));
                 text = strictDecoder.GetString(bytes);
             }
             record = JsonWrapper.FromJson<T>(text);
@@ -117,16 +120,19 @@ public static class LocalData
             KeepAside(name, stored, "cannot be read");
             throw;
         }
-        if (Repaired(name, stored, record) && encrypt) Cache[key] = encoder.GetBytes(JsonWrapper.ToJson(record));
+        // Only what passed the strict read and the repair is cached: later loads decode the cache without either.
+        bool repaired = Repaired(name, stored, record, repairs);
+        if (encrypt) Cache[key] = repaired ? encoder.GetBytes(JsonWrapper.ToJson(record)) : bytes!;
         return record;
     }
 
-    static bool Repaired<T>(string name, string? stored, T record)
+    static bool Repaired<T>(string name, string? stored, T record, List<string>? repairs)
     {
         if (record is not IStoredRecord checkedRecord) return false;
         var problems = new List<string>();
         checkedRecord.Repair(problems);
         if (problems.Count == 0) return false;
+        repairs?.AddRange(problems);
         KeepAside(name, stored, "held what the game cannot use: " + string.Join("; ", problems));
         return true;
     }

@@ -28,6 +28,13 @@ public sealed class SwapImageToggle : Component
         button.OnClick.AddListener(OnClick);
     }
 
+    /// <summary>Sets the state and its picture without telling <see cref="onValueChanged"/>: the owner shows a state changed elsewhere.</summary>
+    public void SetState(bool on)
+    {
+        isOn = on;
+        ShowState();
+    }
+
     public void OnClick()
     {
         isOn = !isOn;

@@ -31,11 +31,16 @@ public sealed class AudioManager : Singleton<AudioManager>
         SetSound(SettingData.SoundEnable);
     }
 
-    public static void SetMusic(bool enabled) => Audio.MusicVolume = enabled ? 1f : 0f;
+    /// <summary>Music at the player's volume when on (full volume unless the slider was moved), silent when off.</summary>
+    public static void SetMusic(bool enabled) => SetMusic(enabled, SettingData.MusicVolume);
 
-    public static void SetSound(bool enabled)
+    public static void SetMusic(bool enabled, float volume) => Audio.MusicVolume = enabled ? volume : 0f;
+
+    public static void SetSound(bool enabled) => SetSound(enabled, SettingData.SoundVolume);
+
+    public static void SetSound(bool enabled, float volume)
     {
-        float v = enabled ? 1f : 0f;
+        float v = enabled ? volume : 0f;
         Audio.SoundVolume = v;
         Audio.UiSoundVolume = v;
     }

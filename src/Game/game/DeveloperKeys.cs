@@ -5,8 +5,9 @@ namespace Cellbrawl;
 
 /// <summary>
 /// Developer controls until the end-of-level popup exists: F5 starts the fight of a prepared
-/// level, and at the end of a fight moves on (next level after a win, retry after a loss). Only Debug builds
-/// listen. <see cref="autoFightAfterFrames"/> starts the first fight by itself (screenshots, demos).
+/// level, and at the end of a fight moves on (next level after a win, retry after a loss). It listens only with the
+/// developer tools on (<see cref="DeveloperTools"/>). <see cref="autoFightAfterFrames"/> starts the first fight by
+/// itself (screenshots, demos: a command-line option, so it works in every build).
 /// </summary>
 public sealed class DeveloperKeys : Component
 {
@@ -27,12 +28,10 @@ public sealed class DeveloperKeys : Component
             Logger.Log($"developer: fight started after {frames} frames");
             StartFight(game);
         }
-#if DEBUG
-        if (!Input.GetKeyDown(Key.F5)) return;
+        if (!DeveloperTools.Enabled || !Input.GetKeyDown(Key.F5)) return;
         if (CanFight(game)) StartFight(game);
         // Once the end-of-level popup is in the scene it moves the game on itself.
         else if (game.Stage == GameStage.End && UIManager.I?.endGamePopup == null) MoveOn(game);
-#endif
     }
 
     static bool CanFight(GameManager game) => game.Stage == GameStage.Prepare && !game.IsBuildingLevel;

@@ -22,6 +22,8 @@ public sealed partial class GameManager
         Stage = GameStage.Fight;
         cellMark?.SetActive(false);
         for (int i = 0; i < Monster.All.Count; i++) Monster.All[i].StartFight();
+        // Ends are found at deaths; a side with no living unit from the start would never see one.
+        CheckEndgame();
     }
 
     /// <summary>Called after every death: when one side (or nobody) is left alive, the fight ends and is paid, once.</summary>

@@ -28,10 +28,26 @@ public sealed partial class GameManager
     /// A new hero on the first free cell of the player's half: melee heroes fill the front row from x = −2 first,
     /// ranged heroes the back row from x = 2. None when the half is full.
     /// </summary>
-    public Monster? SpawnMonster(MonsterType type, int level)
+    public Monster? SpawnMonster(MonsterType type, int level) => SpawnMonster(type, level, FreeCells(null));
+
+    /// <summary>
+    /// The cells of the player's half that no unit stands on and, with a record, that no hero of its roster is
+    /// saved on. In a fight heroes walk off their saved cells; a new hero placed on one would share it in the record.
+    /// </summary>
+    public List<Vector2Int> FreeCells(UserData? record)
     {
         var free = new List<Vector2Int>(Cell.AllMyPos);
         foreach (var m in Monster.All) free.Remove(m.XZCellPos);
+        if (record != null)
+            foreach (var u in record.units) free.Remove(u.xzPos);
+        return free;
+    }
+
+    /// <summary>How many heroes the player could gain now: the cells free on the board and in the record.</summary>
+    public static int RoomFor(UserData record) => I?.FreeCells(record).Count ?? Math.Max(0, Cell.AllMyPos.Count - record.units.Count);
+
+    Monster? SpawnMonster(MonsterType type, int level, List<Vector2Int> free)
+    {
         if (free.Count == 0) return null;
         if (type == MonsterType.Melee) free.Reverse();
         var hero = SpawnMonster(type, free[0], level, isEnemy: false);
@@ -44,7 +60,7 @@ public sealed partial class GameManager
     /// <summary>A hero the player gains: placed and added to the saved roster, or false (nothing saved) when there is no room.</summary>
     public bool SpawnMonster(MonsterType type, UserData userData, int level)
     {
-        var hero = SpawnMonster(type, level);
+        var hero = SpawnMonster(type, level, FreeCells(userData));
         if (hero == null) return false;
         userData.units.Add(MonsterIngameData.FromMonster(hero));
         userData.Save();

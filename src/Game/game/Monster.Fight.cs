@@ -17,6 +17,8 @@ public abstract partial class Monster
 
     public void StartFight()
     {
+        // A unit that died before the fight (a stray shot in preparation) stays dead: no walk, no strikes, no bar.
+        if (Hp <= 0) return;
         levelGO?.SetActive(false);
         // A second start must not leave two fight routines running on one unit.
         fightRoutine?.Stop();

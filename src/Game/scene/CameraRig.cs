@@ -35,14 +35,16 @@ internal static class CameraRig
         return Vector3.Lerp(UprightPosition, WidePosition, t);
     }
 
+    /// <summary>The preparation view for a window of this shape (the HUD's fight view is relative to it).</summary>
+    public static (Vector3 Position, Quaternion Rotation) PoseFor(float aspect) => (PositionFor(aspect), Rot.Euler(Pitch, 0f, 0f));
+
     public static Camera Build()
     {
         var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        cameraObject.Rotation = Rot.Euler(Pitch, 0f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = FixWidthCamera.VERTICAL_FOV;
         camera.BackgroundColor = new Color(0.5f, 0.72f, 0.9f);
-        cameraObject.Position = PositionFor(camera.Aspect);
+        (cameraObject.Position, cameraObject.Rotation) = PoseFor(camera.Aspect);
 
         var sun = new SceneObject("Sun") { Rotation = Rot.Euler(50f, -35f, 0f) };
         sun.AddComponent<Light>().Intensity = 0.85f;

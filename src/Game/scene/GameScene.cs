@@ -4,8 +4,8 @@ namespace Cellbrawl.Scene;
 
 /// <summary>
 /// Builds the one game scene, the stand-in for the scene file: camera and light, the board with its markings and
-/// map variants, the unit container, the effects, the unit catalogue, the managers with their references, the HUD
-/// and the reward popups.
+/// map variants, the unit container, the effects, the unit catalogue, the managers with their references, the HUD,
+/// the reward popups and the desktop's keys and pause menu.
 /// The camera comes first, because the level controller fits it when it is created.
 /// </summary>
 public static class GameScene
@@ -53,12 +53,17 @@ public static class GameScene
         game.maps2 = maps.Surroundings;
         game.cellMark = cellMark;
 
-        new SceneObject("Grabber").AddComponent<Grabber>().cellCursor = cursor;
+        var grabber = new SceneObject("Grabber").AddComponent<Grabber>();
+        grabber.cellCursor = cursor;
         AddAudio();
         var hud = HudScene.Build(world);
+        HudSaveBanner.Build();
         RewardsScene.Build(world, hud);
-        ToolsCheatPanel.Build(hud.SceneObject);
+        if (DeveloperTools.Enabled) ToolsCheatPanel.Build(hud.SceneObject);
         new SceneObject("Developer").AddComponent<DeveloperKeys>();
+        DesktopScene.Build(grabber);
+        WindowScene.BuildPausedOverlay();
+        new SceneObject("Window Refit").AddComponent<WindowRefit>();
         // The HUD has its own settings button.
         if (setup?.Services ?? true) ServicesScene.Build(world, settingsButton: false);
     }

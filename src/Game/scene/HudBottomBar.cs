@@ -32,6 +32,7 @@ static class HudBottomBar
         UiKit.Label("Label", fight.SceneObject, new Vector2(280f, 84f), new Vector2(0f, -44f), "FIGHT", 72f,
             outline: 7f);
         fight.OnClick.AddListener(ui.StartFight);
+        UiKit.KeyCap(fight, KeyAction.Fight);
         ui.startFightBtn = fight;
 
         // The boss offer stands beside the bar and comes and goes with it.
@@ -69,6 +70,7 @@ static class HudBottomBar
         buy.baseBackground = UiPalette.ButtonFace;
         buy.bonusBackground = UiPalette.BonusFace;
         button.OnClick.AddListener(buy.OnClick);
+        UiKit.KeyCap(button, kind == MonsterType.Melee ? KeyAction.BuyMelee : KeyAction.BuyRanged);
 
         UiKit.Portrait(kind, "Portrait", obj, 132f, new Vector2(-92f, 12f));
         UiKit.Label("Kind", obj, new Vector2(190f, 56f), new Vector2(62f, 48f), kind == MonsterType.Melee ? "MELEE" : "RANGED",

@@ -42,10 +42,12 @@ public static class HudScene
         HudTutorial.Build(root, column, ui);
         ui.earnCoinFx = HudCoinFx.Build(root, ui.coinContainer);
         ui.toastText = BuildToast(root);
-        ui.camOffsetPos = CameraOffsetPosition;
-        ui.camOffsetRot = CameraOffsetRotation;
+        (ui.camOffsetPos, ui.camOffsetRot) = FightViewOffsetFor(Camera.Main?.Aspect ?? 0.5625f);
         return ui;
     }
+
+    /// <summary>The fight view relative to the preparation view, for a window of this shape.</summary>
+    public static (Vector3 Position, Vector3 Rotation) FightViewOffsetFor(float aspect) => (CameraOffsetPosition, CameraOffsetRotation);
 
     static Text BuildToast(SceneObject root)
     {

@@ -22,7 +22,9 @@ internal static class RewardsDaily
         var panel = UiKit.Panel("Panel", column, new Vector2(1000f, 1480f), new Vector2(0f, -20f), "DAILY REWARD").SceneObject;
         daily.root = panel;
         daily.startButton = ui.dailyRewardGroup?.Find(HudTopBar.DailyButtonName)?.GetComponent<Button>();
-        UiKit.CloseButton(CloseButtonName, panel).OnClick.AddListener(daily.CloseClick);
+        var close = UiKit.CloseButton(CloseButtonName, panel);
+        close.OnClick.AddListener(daily.CloseClick);
+        UiKit.KeyCap(close, KeyAction.Back);
 
         var steps = DailyReward.arrReward;
         daily.units = new DailyRewardUnit[steps.Count];
@@ -41,6 +43,9 @@ internal static class RewardsDaily
             new Vector2(400f, 150f), new Vector2(215f, -590f), UiPalette.Green, UiIcon.Video, 80f);
         video.OnClick.AddListener(daily.ClaimWithRewardVideo);
         daily.claimButtons = [claim, video];
+        UiKit.KeyCap(claim, KeyAction.Select);
+        UiKit.KeyCap(video, KeyAction.Select);
+        PopupKeys.Attach(daily.background.SceneObject, daily.background, close, 0, claim, video, close);
 
         daily.background.SceneObject.SetActive(false);
         panel.SetActive(false);

@@ -4,9 +4,10 @@ using Tamarin;
 namespace Cellbrawl.Scene;
 
 /// <summary>
-/// Developer keys for the reward features (Debug builds only), for looking at them by hand and for screenshots:
-/// 1 daily reward, 2 idle reward, 3 summon cards, 4 new-unit popup (ranged level 1), 5 bonus flyer, 6 and 7 end a
-/// running fight at once as a win or a loss, 8 adds 100 gems.
+/// Developer keys for the reward features (with the developer tools on), for looking at them by hand and for
+/// screenshots, each with Ctrl held (the plain digits buy heroes): Ctrl+1 daily reward, 2 idle reward, 3 summon
+/// cards, 4 new-unit popup (ranged level 1), 5 bonus flyer, 6 and 7 end a running fight at once as a win or a loss,
+/// 8 adds 100 gems.
 /// </summary>
 internal sealed class RewardsDeveloperKeys : Component
 {
@@ -15,7 +16,7 @@ internal sealed class RewardsDeveloperKeys : Component
     protected override void Update()
     {
         // Digits typed into a text field (the cheat panel's hero level) are not shortcuts.
-        if (TextInputField.KeyboardTaken) return;
+        if (TextInputField.KeyboardTaken || !(Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl))) return;
         if (Input.GetKeyDown(Key.Digit1)) DailyReward.I?.Show();
         if (Input.GetKeyDown(Key.Digit2)) IdleReward.I?.Show();
         if (Input.GetKeyDown(Key.Digit3)) World.FindFirst<SummonPopup>()?.ShowPopup();

@@ -63,6 +63,10 @@ internal static class RewardsEndGame
             UiPalette.Grey, fontSize: 52f);
         noThanks.OnClick.AddListener(popup.OnNoThanksClick);
         popup.noThankButton = noThanks;
+        UiKit.KeyCap(claim, KeyAction.Select);
+        UiKit.KeyCap(noThanks, KeyAction.Select);
+        UiKit.KeyCap(noThanks, KeyAction.Back);
+        PopupKeys.Attach(obj, popup.bgHero, noThanks, 0, claim, noThanks);
 
         obj.SetActive(false);
         return popup;

@@ -39,10 +39,12 @@ internal static class RewardsFlyer
     {
         var popup = UiKit.Layer("Batty Popup", layer);
         // It grows from half size, so its backdrop reaches well past the screen.
-        UiKit.Backdrop("Backdrop", popup, new Color(0f, 0f, 0f, 0.6f), overhang: 2500f);
+        var backdrop = UiKit.Backdrop("Backdrop", popup, new Color(0f, 0f, 0f, 0.6f), overhang: 2500f);
         var column = UiKit.Column(popup);
         var panel = UiKit.Panel("Panel", column, new Vector2(780f, 700f), new Vector2(0f, 80f), "BONUS!").SceneObject;
-        UiKit.CloseButton(CloseButtonName, panel).OnClick.AddListener(batty.Hide);
+        var close = UiKit.CloseButton(CloseButtonName, panel);
+        close.OnClick.AddListener(batty.Hide);
+        UiKit.KeyCap(close, KeyAction.Back);
         UiKit.Label("Caption", panel, new Vector2(700f, 64f), new Vector2(0f, 180f), "THE BAT DROPPED ITS BAG!", 44f, UiPalette.Soft,
             outline: 4f);
         UiKit.Image("Bat", panel, new Vector2(190f), new Vector2(-230f, 40f), Color.White, UiArt.BonusBat);
@@ -50,6 +52,8 @@ internal static class RewardsFlyer
         var (video, _) = UiKit.LabelButton(VideoButtonName, panel, "GET", new Vector2(520f, 160f), new Vector2(0f, -190f), UiPalette.Green,
             UiIcon.Video, 80f);
         video.OnClick.AddListener(batty.ShowVideo);
+        UiKit.KeyCap(video, KeyAction.Select);
+        PopupKeys.Attach(popup, backdrop, close, 0, video, close);
         popup.SetActive(false);
         batty.popup = popup;
     }

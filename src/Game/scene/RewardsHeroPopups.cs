@@ -35,6 +35,9 @@ internal static class RewardsHeroPopups
         amount.Alignment = TextAnchor.MiddleLeft;
         video.OnClick.AddListener(popup.OnShowVideoClick);
         popup.rewardNumber = amount;
+        UiKit.KeyCap(video, KeyAction.Select);
+        UiKit.KeyCap(close, KeyAction.Back);
+        PopupKeys.Attach(popup.background.SceneObject, popup.background, close, 0, video, close);
 
         popup.background.SceneObject.SetActive(false);
         panel.SetActive(false);
@@ -69,7 +72,9 @@ internal static class RewardsHeroPopups
         var column = UiKit.Column(host);
         var panel = UiKit.Panel("Panel", column, new Vector2(940f, 1300f), new Vector2(0f, -20f), "BOSS FIGHT").SceneObject;
         popup.root = panel;
-        UiKit.CloseButton(BossCloseButtonName, panel).OnClick.AddListener(popup.CloseClick);
+        var close = UiKit.CloseButton(BossCloseButtonName, panel);
+        close.OnClick.AddListener(popup.CloseClick);
+        UiKit.KeyCap(close, KeyAction.Back);
 
         UiKit.Image("Glow", panel, new Vector2(640f), new Vector2(0f, 230f), new Color(0.9f, 0.2f, 0.2f, 0.3f), UiPalette.Disc);
         UiKit.Image("Boss", panel, new Vector2(700f), new Vector2(0f, 230f), Color.White, preview?.Picture);
@@ -79,6 +84,8 @@ internal static class RewardsHeroPopups
         var (attack, _) = UiKit.LabelButton(BossAttackButtonName, panel, "ATTACK", new Vector2(620f, 160f), new Vector2(0f, -480f),
             UiPalette.Red, UiIcon.Video, 76f);
         attack.OnClick.AddListener(popup.OnAttackClick);
+        UiKit.KeyCap(attack, KeyAction.Select);
+        PopupKeys.Attach(popup.background.SceneObject, popup.background, close, 0, attack, close);
 
         popup.background.SceneObject.SetActive(false);
         panel.SetActive(false);

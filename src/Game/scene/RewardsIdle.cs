@@ -19,7 +19,9 @@ internal static class RewardsIdle
         var panel = UiKit.Panel("Panel", column, new Vector2(920f, 1040f), new Vector2(0f, 0f), "IDLE REWARD").SceneObject;
         idle.root = panel;
         idle.startButton = ui.idleRewardGroup?.Find(HudTopBar.IdleButtonName)?.GetComponent<Button>();
-        UiKit.CloseButton(CloseButtonName, panel).OnClick.AddListener(idle.CloseClick);
+        var close = UiKit.CloseButton(CloseButtonName, panel);
+        close.OnClick.AddListener(idle.CloseClick);
+        UiKit.KeyCap(close, KeyAction.Back);
 
         UiKit.Label("Caption", panel, new Vector2(820f, 60f), new Vector2(0f, 340f), "YOUR HEROES EARNED WHILE YOU WERE AWAY", 40f,
             UiPalette.Soft, outline: 4f);
@@ -41,6 +43,9 @@ internal static class RewardsIdle
         var (video, _) = UiKit.LabelButton(VideoClaimButtonName, panel, "\u00D72", new Vector2(380f, 150f), new Vector2(205f, -340f),
             UiPalette.Green, UiIcon.Video, 80f);
         video.OnClick.AddListener(idle.ClaimWithRewardVideo);
+        UiKit.KeyCap(claim, KeyAction.Select);
+        UiKit.KeyCap(video, KeyAction.Select);
+        PopupKeys.Attach(idle.background.SceneObject, idle.background, close, 0, claim, video, close);
 
         idle.background.SceneObject.SetActive(false);
         panel.SetActive(false);

@@ -24,8 +24,6 @@ public static class RewardsScene
         RewardsHeroPopups.BuildNewUnit(layer, preview);
         RewardsHeroPopups.BuildBoss(layer, ui, preview);
         RewardsFlyer.BuildPopup(layer, batty);
-#if DEBUG
-        new SceneObject("RewardsDeveloperKeys").AddComponent<RewardsDeveloperKeys>();
-#endif
+        if (DeveloperTools.Enabled) new SceneObject("RewardsDeveloperKeys").AddComponent<RewardsDeveloperKeys>();
     }
 }

@@ -23,10 +23,12 @@ internal static class RewardsSummon
         var summon = host.AddComponent<SummonPopup>();
         var popup = UiKit.Layer("Summon Popup", host);
         // It grows from half size, so its backdrop reaches well past the screen.
-        UiKit.Backdrop("Backdrop", popup, new Color(0f, 0f, 0f, 0.8f), overhang: 2500f);
+        var backdrop = UiKit.Backdrop("Backdrop", popup, new Color(0f, 0f, 0f, 0.8f), overhang: 2500f);
         var column = UiKit.Column(popup);
         var panel = UiKit.Panel("Panel", column, new Vector2(1010f, 1640f), new Vector2(0f, -40f), "SUMMON HEROES").SceneObject;
-        UiKit.CloseButton(CloseButtonName, panel).OnClick.AddListener(summon.HidePopup);
+        var close = UiKit.CloseButton(CloseButtonName, panel);
+        close.OnClick.AddListener(summon.HidePopup);
+        UiKit.KeyCap(close, KeyAction.Back);
         summon.popup = popup;
 
         var (melee, meleeHighlight) = Tab(panel, MeleeTabName, "MELEE", -240f, UiPalette.Melee);
@@ -38,6 +40,14 @@ internal static class RewardsSummon
 
         summon.listWarrior = List(panel, "ListWarrior", MonsterType.Melee, out summon.arrWarriorCardItem);
         summon.listRanger = List(panel, "ListRanger", MonsterType.Ranged, out summon.arrRangeCardItem);
+        // The cards of the tab on show come first (the other tab's are hidden), then the tabs and the way out.
+        var focus = new List<Button>();
+        foreach (var card in summon.arrWarriorCardItem.Concat(summon.arrRangeCardItem)) focus.Add(card.SceneObject.GetComponent<Button>()!);
+        focus.Add(melee);
+        focus.Add(ranged);
+        foreach (var b in focus) UiKit.KeyCap(b, KeyAction.Select);
+        focus.Add(close);
+        PopupKeys.Attach(popup, backdrop, close, 0, focus.ToArray());
         popup.SetActive(false);
 
         var entry = ui.summonGroup?.Find(HudTopBar.SummonButtonName)?.GetComponent<Button>();

@@ -34,8 +34,6 @@ public static class ServicesScene
         ServicesScenePopups.BuildConsent();
         ServicesScenePopups.BuildSettings(settingsButton);
         ServicesSceneAds.EnsureOverlay(world);
-#if DEBUG
-        new SceneObject("ServicesDeveloperKeys").AddComponent<ServicesDeveloperKeys>();
-#endif
+        if (DeveloperTools.Enabled) new SceneObject("ServicesDeveloperKeys").AddComponent<ServicesDeveloperKeys>();
     }
 }

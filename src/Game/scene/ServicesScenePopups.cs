@@ -1,6 +1,5 @@
 using System.Numerics;
 using Cellbrawl.Engine;
-using Tamarin;
 
 namespace Cellbrawl.Scene;
 
@@ -10,7 +9,9 @@ internal static class ServicesScenePopups
     public static void BuildLoading()
     {
         var canvas = UiKit.Canvas("Loading Canvas", ServicesScene.LoadingSortOrder).SceneObject;
-        var (popup, frame, fill) = LoadingScreenLook.Build(canvas);
+        var (popup, backdrop, frame, fill) = LoadingScreenLook.Build(canvas);
+        // Nothing to press: it keeps Back to itself until it is done.
+        PopupKeys.Attach(popup, backdrop, null, 0);
 
         var loading = new SceneObject("LoadingManager").AddComponent<LoadingManager>();
         loading.popup = popup;
@@ -24,7 +25,7 @@ internal static class ServicesScenePopups
     {
         var canvas = UiKit.Canvas("Consent Canvas", ServicesScene.ConsentSortOrder).SceneObject;
         var dialog = UiKit.Layer("Consent Dialog", canvas);
-        UiKit.Backdrop("Consent Backdrop", dialog, new Color(0.04f, 0.04f, 0.1f, 0.86f), coversScreen: true);
+        var backdrop = UiKit.Backdrop("Consent Backdrop", dialog, new Color(0.04f, 0.04f, 0.1f, 0.86f), coversScreen: true);
         var panel = UiKit.Panel("Consent Panel", dialog, new Vector2(940f, 1160f), Vector2.Zero).SceneObject;
         UiKit.Label("Consent Title", panel, new Vector2(860f, 140f), new Vector2(0f, 450f), "YOUR PRIVACY", 92f, UiPalette.Gold,
             outline: 8f);
@@ -43,48 +44,56 @@ internal static class ServicesScenePopups
         consent.popup = dialog;
         yes.OnClick.AddListener(consent.YesClick);
         no.OnClick.AddListener(consent.NoClick);
+        // Back is the refusal, the answer that shares nothing.
+        UiKit.KeyCap(yes, KeyAction.Select);
+        UiKit.KeyCap(no, KeyAction.Select);
+        UiKit.KeyCap(no, KeyAction.Back);
+        PopupKeys.Attach(dialog, backdrop, no, 0, yes, no);
         dialog.SetActive(false);
     }
+
+    public const string SettingsCloseButtonName = "SettingsClose";
 
     public static void BuildSettings(bool settingsButton)
     {
         var canvas = UiKit.Canvas("Settings Canvas", ServicesScene.SettingsSortOrder).SceneObject;
         var popup = UiKit.Layer("Settings Popup", canvas);
-        UiKit.Backdrop("Settings Backdrop", popup, new Color(0f, 0f, 0f, 0.55f));
-        var panel = UiKit.Panel("Settings Panel", popup, new Vector2(820f, 900f), new Vector2(0f, 120f)).SceneObject;
-        UiKit.Label("Settings Title", panel, new Vector2(700f, 140f), new Vector2(0f, 345f), "SETTINGS", 96f, UiPalette.Gold, outline: 8f);
-        var music = Switch(panel, "Music", "MUSIC", 150f);
-        var sound = Switch(panel, "Sound", "SOUND", -20f);
-        var vibration = Switch(panel, "Vibration", "VIBRATION", -190f);
-        UiKit.Label("Settings Version", panel, new Vector2(700f, 60f), new Vector2(0f, -370f), "VERSION " + Device.AppVersion, 36f,
-            UiPalette.Soft, outline: 3f);
-        var close = UiKit.CloseButton("SettingsClose", panel);
-
+        var backdrop = UiKit.Backdrop("Settings Backdrop", popup, new Color(0f, 0f, 0f, 0.55f));
+        var panel = UiKit.Panel("Settings Panel", popup, new Vector2(SettingsRows.Width, 900f), new Vector2(0f, 60f)).SceneObject;
+        var title = UiKit.Label("Settings Title", panel, new Vector2(700f, 140f), new Vector2(0f, -100f), "SETTINGS", 96f, UiPalette.Gold,
+            outline: 8f);
+        RectTransform.Of(title.SceneObject).SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         var settings = new SceneObject("SettingPopup").AddComponent<SettingPopup>();
+
+        var rows = new SettingsRows(panel);
+        var (musicRow, music) = rows.Switch("Music", "MUSIC", SettingsDesktopRows.SliderRowLabelWidth);
+        var (soundRow, sound) = rows.Switch("Sound", "SOUND", SettingsDesktopRows.SliderRowLabelWidth);
+        var (_, vibration) = rows.Switch("Vibration", "VIBRATION");
+        SettingsDesktopRows.Build(rows, settings, musicRow, soundRow);
+        rows.Finish();
+
+        var version = UiKit.Label("Settings Version", panel, new Vector2(700f, 60f), new Vector2(0f, 55f), "VERSION " + Device.AppVersion, 36f,
+            UiPalette.Soft, outline: 3f);
+        RectTransform.Of(version.SceneObject).SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        var close = UiKit.CloseButton(SettingsCloseButtonName, panel);
+        UiKit.KeyCap(close, KeyAction.Back);
+
         settings.popup = popup;
         settings.toggleGroup = panel;
         settings.musicToggle = music;
         settings.soundToggle = sound;
         settings.vibrationToggle = vibration;
         close.OnClick.AddListener(settings.HidePopup);
+        // Sliders take left and right; the close button shows its own key.
+        foreach (var b in rows.Focusables)
+            if (b.GetComponent<Slider>() == null) UiKit.KeyCap(b, KeyAction.Select);
+        rows.Focusables.Add(close);
+        PopupKeys.Attach(popup, backdrop, close, 0, rows.Focusables.ToArray());
         popup.SetActive(false);
 
         if (!settingsButton) return;
         var opener = UiKit.Canvas("Settings Button Canvas", ServicesScene.SettingsSortOrder - 1).SceneObject;
         UiKit.Button("SettingsButton", opener, new Vector2(130f), new Vector2(-95f, -330f), Color.White, UiPictures.Gear, Vector2.One)
             .OnClick.AddListener(settings.ShowPopup);
-    }
-
-    // One row: an icon-less label on the left and the switch on the right.
-    static SwapImageToggle Switch(SceneObject panel, string name, string label, float y)
-    {
-        UiKit.Inner(name + " Row", panel, new Vector2(720f, 140f), new Vector2(0f, y));
-        UiKit.Label(name + " Label", panel, new Vector2(420f, 110f), new Vector2(-130f, y), label, 62f, alignment: TextAnchor.MiddleLeft,
-            outline: 6f);
-        var button = UiKit.Button(name + "Toggle", panel, new Vector2(220f, 110f), new Vector2(220f, y), Color.White, UiPictures.SwitchOn);
-        var toggle = button.SceneObject.AddComponent<SwapImageToggle>();
-        toggle.onImage = UiPictures.SwitchOn;
-        toggle.offImage = UiPictures.SwitchOff;
-        return toggle;
     }
 }

@@ -13,7 +13,7 @@ internal static class StartingScreen
     public static Action<float> Build(World world)
     {
         var canvas = UiKit.Canvas("Starting Canvas", ServicesScene.LoadingSortOrder).SceneObject;
-        var (_, frame, fill) = LoadingScreenLook.Build(canvas);
+        var (_, _, frame, fill) = LoadingScreenLook.Build(canvas);
         return progress => fill.Size = new Vector2(frame.Size.X * progress, frame.Size.Y);
     }
 }

@@ -37,7 +37,7 @@ public static class ToolsCheatPanel
         cheat.gameUI = gameUI;
 
         var popup = UiKit.Layer("Cheat Panel", root);
-        UiKit.Backdrop("Backdrop", popup, new Color(0f, 0f, 0f, 0.55f));
+        var backdrop = UiKit.Backdrop("Backdrop", popup, new Color(0f, 0f, 0f, 0.55f));
         var column = UiKit.Column(popup);
         var panel = UiKit.Panel("Panel", column, new Vector2(960f, 1480f), new Vector2(0f, 30f), "CHEATS").SceneObject;
         popup.SetActive(false);
@@ -50,7 +50,9 @@ public static class ToolsCheatPanel
         Half(panel, BattyButtonName, "BONUS FLYER", new Vector2(215f, -10f), UiPalette.Blue, cheat.ShowBattyReward);
         Wide(panel, HudButtonName, "SHOW / HIDE HUD", new Vector2(0f, -165f), UiPalette.Grey, cheat.ShowHideUI);
         BuildSpeeds(panel, cheat);
-        Wide(panel, DoneButtonName, "DONE", new Vector2(0f, -600f), UiPalette.Green, cheat.Done);
+        var done = Wide(panel, DoneButtonName, "DONE", new Vector2(0f, -600f), UiPalette.Green, cheat.Done);
+        UiKit.KeyCap(done, KeyAction.Back);
+        PopupKeys.Attach(popup, backdrop, done, 0, done);
         return cheat;
     }
 
@@ -99,8 +101,12 @@ public static class ToolsCheatPanel
         }
     }
 
-    static void Wide(SceneObject panel, string name, string label, Vector2 position, Color face, Action onClick, UiIcon? icon = null) =>
-        UiKit.LabelButton(name, panel, label, new Vector2(860f, 130f), position, face, icon, 60f).Button.OnClick.AddListener(onClick);
+    static Button Wide(SceneObject panel, string name, string label, Vector2 position, Color face, Action onClick, UiIcon? icon = null)
+    {
+        var button = UiKit.LabelButton(name, panel, label, new Vector2(860f, 130f), position, face, icon, 60f).Button;
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
 
     static void Half(SceneObject panel, string name, string label, Vector2 position, Color face, Action onClick) =>
         UiKit.LabelButton(name, panel, label, new Vector2(420f, 130f), position, face, fontSize: 52f).Button.OnClick.AddListener(onClick);

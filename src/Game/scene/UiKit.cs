@@ -8,7 +8,7 @@ namespace Cellbrawl.Scene;
 /// outlined labels, buttons, icons, bars and red dots. Canvas units of the 1080 x 1920 reference layout; every
 /// piece is named first and parented second, like a scene object.
 /// </summary>
-static class UiKit
+static partial class UiKit
 {
     static readonly Vector2 Centre = new(0.5f);
 

@@ -9,6 +9,16 @@ public sealed partial class AdsManager
     /// <summary>An app-open ad older than this is stale and never shown.</summary>
     const double APP_OPEN_AD_VALID_HOURS = 4.0;
 
+    /// <summary>Away from the window at least this long (real seconds), the player has come back to the game.</summary>
+    public const double APP_OPEN_MIN_AWAY_SECONDS = 30.0;
+
+    /// <summary>
+    /// A return that earns an app-open ad: after the window was minimised, or after being away long enough. A click
+    /// into another window and back is not one, and neither is a resume nobody reported how long it was away.
+    /// </summary>
+    public static bool IsRealReturn(WindowReturn? back) =>
+        back is { } b && (b.WasMinimized || b.AwaySeconds >= APP_OPEN_MIN_AWAY_SECONDS);
+
     AppOpenAd? aoa;
     bool isShowingAoa;
     DateTime aoaLoadTime;

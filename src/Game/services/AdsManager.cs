@@ -80,7 +80,7 @@ public sealed partial class AdsManager : Singleton<AdsManager>
     protected override void OnApplicationPause(bool paused)
     {
         Sdk.Mediation.SetPauseState(paused);
-        if (!paused && !resumeFromAds) ShowAppOpenAdIfAvailable();
+        if (!paused && !resumeFromAds && IsRealReturn(DesktopWindow.LastReturn)) ShowAppOpenAdIfAvailable();
     }
 
     // The SDKs outlive the scene: a destroyed manager must not keep answering their events.

@@ -3,7 +3,7 @@ using Cellbrawl.Engine;
 namespace Cellbrawl;
 
 /// <summary>
-/// Developer keys for playing the ad rules before every reward feature exists (Debug builds only): F6 a rewarded
+/// Developer keys for playing the ad rules before every reward feature exists (with the developer tools on): F6 a rewarded
 /// video that pays 1000 coins, F7 an end-of-level interstitial request, F8 the next level index.
 /// </summary>
 public sealed class ServicesDeveloperKeys : Component

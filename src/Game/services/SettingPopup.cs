@@ -4,7 +4,11 @@ using Tamarin;
 
 namespace Cellbrawl;
 
-/// <summary>The settings popup: three switches that apply at once, on a panel that slides down from above the screen and back.</summary>
+/// <summary>
+/// The settings popup: three switches that apply at once, on a panel that slides down from above the screen and back.
+/// The desktop adds the music and sound volumes, fullscreen, "keep running when unfocused" and a way to quit. The
+/// slides run on real time, so the popup also works over the pause menu, where game time stands still.
+/// </summary>
 public sealed class SettingPopup : Singleton<SettingPopup>
 {
     public const float ANIM_TIME = 0.4f;
@@ -17,6 +21,12 @@ public sealed class SettingPopup : Singleton<SettingPopup>
     public SwapImageToggle? vibrationToggle;
     public SwapImageToggle? soundToggle;
     public SwapImageToggle? musicToggle;
+
+    // ---- the desktop's rows; each may be absent ----
+    public Slider? musicSlider;
+    public Slider? soundSlider;
+    public SwapImageToggle? fullscreenToggle;
+    public SwapImageToggle? keepRunningToggle;
 
     Vector3 tgLocalPos;
     Tween? showTween, hideTween;
@@ -55,6 +65,58 @@ public sealed class SettingPopup : Singleton<SettingPopup>
                 AudioManager.SetMusic(on);
             };
         }
+        StartDesktopRows();
+    }
+
+    void StartDesktopRows()
+    {
+        DesktopWindow.KeepRunningUnfocused = SettingData.KeepRunningUnfocused;
+        if (musicSlider != null)
+        {
+            musicSlider.Value = SettingData.MusicVolume;
+            // Heard at once while dragging, stored once when let go.
+            musicSlider.OnValueChanged = v => AudioManager.SetMusic(SettingData.MusicEnable, v);
+            musicSlider.OnCommit = v => SettingData.MusicVolume = v;
+        }
+        if (soundSlider != null)
+        {
+            soundSlider.Value = SettingData.SoundVolume;
+            soundSlider.OnValueChanged = v => AudioManager.SetSound(SettingData.SoundEnable, v);
+            soundSlider.OnCommit = v =>
+            {
+                SettingData.SoundVolume = v;
+                // A click at the new loudness.
+                AudioManager.PlayClick();
+            };
+        }
+        if (fullscreenToggle != null)
+        {
+            fullscreenToggle.isOn = FullscreenWanted;
+            fullscreenToggle.onValueChanged = on =>
+            {
+                AudioManager.PlayClick();
+                DesktopWindow.SetFullscreen(on);
+            };
+        }
+        if (keepRunningToggle != null)
+        {
+            keepRunningToggle.isOn = SettingData.KeepRunningUnfocused;
+            keepRunningToggle.onValueChanged = on =>
+            {
+                AudioManager.PlayClick();
+                SettingData.KeepRunningUnfocused = on;
+                DesktopWindow.KeepRunningUnfocused = on;
+            };
+        }
+    }
+
+    static bool FullscreenWanted => DesktopWindow.FullscreenRequest ?? DesktopWindow.IsFullscreen;
+
+    public void Quit()
+    {
+        AudioManager.PlayClick();
+        Log.Info("quit from the settings");
+        Application.Quit();
     }
 
     public void ShowPopup()
@@ -64,8 +126,10 @@ public sealed class SettingPopup : Singleton<SettingPopup>
         // A show that overtakes a closing slide wins: the closing one would hide the popup under the player's hand.
         hideTween?.Kill();
         popup?.SetActive(true);
+        // F11 or the pause menu may have changed it since.
+        if (fullscreenToggle != null && fullscreenToggle.isOn != FullscreenWanted) fullscreenToggle.SetState(FullscreenWanted);
         toggleGroup.LocalPosition = tgLocalPos + new Vector3(0f, SLIDE_DISTANCE, 0f);
-        showTween = Tween.LocalMoveY(toggleGroup, tgLocalPos.Y, ANIM_TIME).SetEase(Ease.OutQuad);
+        showTween = Tween.LocalMoveY(toggleGroup, tgLocalPos.Y, ANIM_TIME).SetEase(Ease.OutQuad).SetRealTime();
     }
 
     public void HidePopup()
@@ -73,7 +137,7 @@ public sealed class SettingPopup : Singleton<SettingPopup>
         AudioManager.PlayClick();
         if (hideTween is { IsRunning: true } || toggleGroup == null) return;
         showTween?.Kill();
-        hideTween = Tween.LocalMoveY(toggleGroup, tgLocalPos.Y + SLIDE_DISTANCE, ANIM_TIME).SetEase(Ease.InQuad)
+        hideTween = Tween.LocalMoveY(toggleGroup, tgLocalPos.Y + SLIDE_DISTANCE, ANIM_TIME).SetEase(Ease.InQuad).SetRealTime()
             .OnComplete(() => popup?.SetActive(false));
     }
 }

@@ -6,9 +6,10 @@ namespace Cellbrawl;
 
 /// <summary>
 /// The developer panel inside the game scene: coins, the level, heroes of any level, the HUD's visibility, the
-/// bonus flyer and the game speed. Holding Escape opens it; Done closes it, and reloads the scene when the level
-/// was changed, since the level flow reads the level only when the scene starts. The game speed stays through the
-/// reload (it belongs to the engine's clock, not to the scene).
+/// bonus flyer and the game speed. Holding Escape opens it (<see cref="KeyRouter"/> times the hold); Done closes it,
+/// and reloads the scene when the level was changed, since the level flow reads the level only when the scene
+/// starts. The game speed stays through the reload (it belongs to the engine's clock, not to the scene). The scene
+/// has it only with the developer tools on.
 /// </summary>
 public sealed class CheatPopup : Component
 {
@@ -39,9 +40,10 @@ public sealed class CheatPopup : Component
         ShowTimeScale();
     }
 
-    protected override void Update()
+    /// <summary>Shows the panel with nothing waiting for a reload; nothing happens while it is shown.</summary>
+    public void Open()
     {
-        if (!Input.GetKey(Key.Escape) || IsShown || cheatPopup == null) return;
+        if (IsShown || cheatPopup == null) return;
         cheatPopup.SetActive(true);
         needReload = false;
         ShowTimeScale();

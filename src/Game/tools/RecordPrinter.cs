@@ -4,8 +4,9 @@ using Tamarin;
 namespace Cellbrawl;
 
 /// <summary>
-/// Developer tool: prints the player record stored in the current preference store as its plain JSON text, for
-/// support and for checking saves by hand. Reads only; says why when there is nothing to print.
+/// Developer tool: prints the player record of the current preference store as the game reads it (the strict
+/// decode and the repair included), for support and for checking saves by hand. Says why when the game would not
+/// use the record. Run it on a copy of the store: the game's read may keep a damaged value aside in the store.
 /// </summary>
 public static class RecordPrinter
 {
@@ -18,24 +19,31 @@ public static class RecordPrinter
             error.WriteLine($"no player record in this data folder (key {key})");
             return 1;
         }
-        string? text = LocalData.LoadWithId(key);
-        if (text == null)
+        string? stored = Prefs.Store.GetString(key);
+        if (stored == null || stored.Length <= LocalData.UID_LENGTH || LocalData.LoadWithId(key) == null)
         {
-            error.WriteLine($"the player record under {key} is not tagged for this device; the game would start a new record");
+            string what = stored == null ? "is not a text" : stored.Length <= LocalData.UID_LENGTH ? "holds nothing" : "is not tagged for this device";
+            error.WriteLine($"the player record under {key} {what}; the game would start a new record");
             return 1;
         }
-        string json;
+        var repairs = new List<string>();
+        UserData? record;
         try
         {
-            json = Tamarin.Security.Decrypt(text);
-            JsonWrapper.FromJson<UserData>(json);
+            record = LocalData.Load<UserData>(encrypt: true, repairs);
         }
         catch (Exception e)
         {
-            error.WriteLine($"the player record under {key} cannot be read: {e.Message}");
+            error.WriteLine($"the player record under {key} cannot be read ({e.Message}); the game would keep it aside and start a new record");
             return 1;
         }
-        output.WriteLine(json);
+        if (record == null)
+        {
+            error.WriteLine($"the player record under {key} cannot be read; the game would start a new record");
+            return 1;
+        }
+        if (repairs.Count > 0) error.WriteLine("the game repairs the record as it reads it: " + string.Join("; ", repairs));
+        output.WriteLine(JsonWrapper.ToJson(record));
         return 0;
     }
 }

@@ -16,6 +16,9 @@ namespace Cellbrawl;
 public sealed class AvatarPortraits : Component
 {
     public const int SIZE = 192;
+
+    // A kept portrait is a PNG of SIZE x SIZE: a few hundred kilobytes at the very most, even stored uncompressed.
+    const long MaxFileBytes = SafeFile.MiB;
     const float FieldOfView = 24f;
     const float Margin = 1.12f;
 
@@ -43,7 +46,7 @@ public sealed class AvatarPortraits : Component
     public static void BeginReading()
     {
         if (!Graphics.IsAvailable) return;
-        foreach (var path in KeptFiles(Folder)) reading.TryAdd(path, Task.Run(() => Decode(path)));
+        foreach (var path in KeptFiles(Folder)) reading.TryAdd(path, Task.Run(() => KeptPixels(path)));
     }
 
     /// <summary>
@@ -58,7 +61,7 @@ public sealed class AvatarPortraits : Component
             Task<ImageData> decoded;
             try
             {
-                decoded = Task.FromResult(Decode(path));
+                decoded = Task.FromResult(KeptPixels(path));
             }
             catch (Exception e)
             {
@@ -68,8 +71,8 @@ public sealed class AvatarPortraits : Component
         }
     }
 
-    // Its pixels as kept beside the other art of this build when they are (no PNG to decode), else decoded.
-    static ImageData Decode(string path) => ArtCache.Picture(MirrorName(path), () => PngDecoder.Load(path));
+    // Its pixels as kept beside the other art of this build when they are (no PNG to decode), else read from the file.
+    static ImageData KeptPixels(string path) => ArtCache.Picture(MirrorName(path), () => Read(path));
 
     static string MirrorName(string path) => "portrait-" + Path.GetFileNameWithoutExtension(path);
 
@@ -270,7 +273,7 @@ public sealed class AvatarPortraits : Component
         if (begun == null && !File.Exists(path)) return null;
         try
         {
-            var image = begun != null ? begun.GetAwaiter().GetResult() : Decode(path);
+            var image = begun != null ? begun.GetAwaiter().GetResult() : KeptPixels(path);
             if (image.Width == SIZE && image.Height == SIZE) return image;
             Log.Warning($"avatars: {path} is {image.Width} x {image.Height}, not {SIZE} x {SIZE}; rendering it again");
         }
@@ -280,6 +283,15 @@ public sealed class AvatarPortraits : Component
         }
         return null;
     }
+
+    /// <summary>
+    /// A kept portrait: anyone can write to the data folder, so only a regular file of a portrait's size is read,
+    /// and only a picture of a portrait's size is decoded.
+    /// </summary>
+    internal static ImageData Read(string path) => Decode(SafeFile.ReadAllBytes(path, MaxFileBytes));
+
+    /// <summary>The pixels of a kept portrait's file, which can hold anything: a picture larger than a portrait is refused.</summary>
+    public static ImageData Decode(byte[] file) => PngDecoder.Decode(file, SIZE, SIZE * SIZE * 4);
 
     /// <summary>Writes the portrait and removes older portraits of the same kind and level.</summary>
     static void Store(string path, MonsterType kind, int level, ImageData image)

@@ -79,12 +79,17 @@ public sealed class DailyReward : HideToButtonPopup<DailyReward>
     static bool HasRoom(UserData userData, int times)
     {
         int n = arrReward[userData.dailyRewardIndex % arrReward.Count].Count;
-        if (Cell.AllMyPos.Count >= userData.units.Count + n * times) return true;
+        if (GameManager.RoomFor(userData) >= n * times) return true;
         UIManager.I?.ShowToastText(SummonCard.NOT_ENOUGH_SPACE);
         return false;
     }
 
-    public void OnRewardVideoComplete() => Claim(true, UserData.Load());
+    public void OnRewardVideoComplete()
+    {
+        var userData = UserData.Load();
+        // Heroes walking in a fight may have taken cells while the video ran; the step waits for room.
+        if (HasRoom(userData, VIDEO_RATIO)) Claim(true, userData);
+    }
 
     void Claim(bool isVideo, UserData userData)
     {

@@ -36,7 +36,7 @@ public sealed class SummonCard : CardItem
         AudioManager.PlayClick();
         var record = UserData.Load();
         // The space test comes first, so a full board never costs gems.
-        if (record.units.Count >= Cell.AllMyPos.Count)
+        if (GameManager.RoomFor(record) < 1)
         {
             UIManager.I?.ShowToastText(NOT_ENOUGH_SPACE);
             return;

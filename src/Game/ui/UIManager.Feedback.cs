@@ -12,6 +12,10 @@ public sealed partial class UIManager
     const float ToastRiseSeconds = 1.2f;
     const float CameraMoveSeconds = 1f;
 
+    ValueTween<Vector3>? cameraMove;
+    ValueTween<Quaternion>? cameraTurn;
+    bool cameraInFightView, cameraLeftFightView;
+
     public void ShowToastText(string text)
     {
         Logger.Log("ShowToastText " + text);
@@ -53,9 +57,43 @@ public sealed partial class UIManager
     {
         var camera = Camera.Main;
         if (camera == null) return;
-        var pos = camStartPos + (fight ? camOffsetPos : Vector3.Zero);
-        var rot = camStartRot + (fight ? camOffsetRot : Vector3.Zero);
-        Tween.Move(camera.SceneObject, pos, CameraMoveSeconds);
-        Tween.Rotate(camera.SceneObject, rot, CameraMoveSeconds);
+        cameraLeftFightView = cameraInFightView;
+        cameraInFightView = fight;
+        cameraMove = Tween.Move(camera.SceneObject, ViewPosition(fight), CameraMoveSeconds);
+        cameraTurn = Tween.Rotate(camera.SceneObject, ViewEuler(fight), CameraMoveSeconds);
+    }
+
+    Vector3 ViewPosition(bool fight) => camStartPos + (fight ? camOffsetPos : Vector3.Zero);
+
+    Vector3 ViewEuler(bool fight) => camStartRot + (fight ? camOffsetRot : Vector3.Zero);
+
+    /// <summary>A rotation as the Euler angles the camera's views are kept in, each from 0 to 360.</summary>
+    static Vector3 CameraEuler(Quaternion rotation)
+    {
+        var euler = Rot.ToEuler(rotation);
+        return new Vector3(Utils.Clamp0360(euler.X), Utils.Clamp0360(euler.Y), Utils.Clamp0360(euler.Z));
+    }
+
+    /// <summary>
+    /// The window changed shape: the preparation view and the fight view become those of the new shape, as a
+    /// fresh start at that size would have them, and the camera stands in the view it is in or moving to. A move
+    /// under way goes on at the same point of its course between the new views, so it ends where it should.
+    /// </summary>
+    public void RefitCamera(Vector3 startPosition, Quaternion startRotation, Vector3 offsetPosition, Vector3 offsetRotation)
+    {
+        var camera = Camera.Main;
+        if (camera == null) return;
+        var fromPosition = ViewPosition(cameraLeftFightView);
+        var fromRotation = Rot.Euler(ViewEuler(cameraLeftFightView));
+        (camStartPos, camStartRot, camOffsetPos, camOffsetRot) = (startPosition, CameraEuler(startRotation), offsetPosition, offsetRotation);
+        var position = ViewPosition(cameraInFightView);
+        var rotation = Rot.Euler(ViewEuler(cameraInFightView));
+
+        if (cameraMove is { IsRunning: true } move)
+            move.Redirect(move.StartValue + (ViewPosition(cameraLeftFightView) - fromPosition), position);
+        else camera.SceneObject.Position = position;
+        if (cameraTurn is { IsRunning: true } turn)
+            turn.Redirect(Rot.Euler(ViewEuler(cameraLeftFightView)) * Quaternion.Inverse(fromRotation) * turn.StartValue, rotation);
+        else camera.SceneObject.Rotation = rotation;
     }
 }

@@ -57,12 +57,7 @@ public sealed partial class UIManager : Singleton<UIManager>
     {
         MoveUIToSafeArea();
         var camera = Camera.Main;
-        if (camera != null)
-        {
-            camStartPos = camera.SceneObject.Position;
-            var euler = Rot.ToEuler(camera.SceneObject.Rotation);
-            camStartRot = new Vector3(Utils.Clamp0360(euler.X), Utils.Clamp0360(euler.Y), Utils.Clamp0360(euler.Z));
-        }
+        if (camera != null) (camStartPos, camStartRot) = (camera.SceneObject.Position, CameraEuler(camera.SceneObject.Rotation));
         SetCoinAndButton();
         UpdateGemText();
         int level = UserData.Cache.level;

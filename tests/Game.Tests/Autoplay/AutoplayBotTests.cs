@@ -14,7 +14,9 @@ public sealed class AutoplayBotTests
     public void The_same_seed_plays_the_same_levels_twice_through_the_tutorial_and_the_rewards()
     {
         var settings = new AutoplaySettings { Levels = 8, Speed = 4f };
+        long before = DateTime.UtcNow.Ticks;
         var first = BotRun.Play(settings, seed: 1);
+        long after = DateTime.UtcNow.Ticks;
         var second = BotRun.Play(settings, seed: 1);
 
         Assert.Equal(0, first.ExitCode);
@@ -27,7 +29,9 @@ public sealed class AutoplayBotTests
         // The bot met the first daily reward and the first idle reward on the way, and took both.
         Assert.Equal(8, first.Record.level);
         Assert.Equal(1, first.Record.dailyRewardIndex);
-        Assert.True(first.Record.claimIdleRewardTime > AutoplaySession.ClockStart.Ticks, "the idle reward was never claimed");
+        // Claimed at real times: a person playing in the same folder afterwards is not held back.
+        Assert.InRange(first.Record.claimDailyRewardTime, before, after);
+        Assert.InRange(first.Record.claimIdleRewardTime, before, after);
     }
 
     [Fact]

@@ -31,10 +31,19 @@ public sealed class BalanceTablesTests : IDisposable
         Assert.Empty(scope.LogLines.Lines);
     }
 
+    /// <summary>A whole table of an override (a row for every hero level), with the level-0 row given.</summary>
+    static string Whole(string levelZeroMembers) =>
+        "[" + string.Join(",", Enumerable.Range(0, AssetChecks.HeroLevels).Select(l => l == 0 ? $"{{\"level\":0,{levelZeroMembers}}}" : $"{{\"level\":{l}}}")) + "]";
+
+    public static TheoryData<string, long, long, long> PartialOverrides => new()
+    {
+        { $"{{\"MeleeDatas\":{Whole("\"hp\":7,\"damage\":3")}}}", 7L, 50L, 2L },
+        { $"{{\"MeleeDatas\":null,\"RangedDatas\":{Whole("\"hp\":9")},\"SummonDatas\":null}}", 100L, 9L, 2L },
+        { $"{{\"SummonDatas\":{Whole("\"price\":99")},\"Unknown\":1}}", 100L, 50L, 99L },
+    };
+
     [Theory]
-    [InlineData("{\"MeleeDatas\":[{\"level\":0,\"hp\":7,\"damage\":3}]}", 7L, 50L, 2L)]
-    [InlineData("{\"MeleeDatas\":null,\"RangedDatas\":[{\"level\":0,\"hp\":9}],\"SummonDatas\":null}", 100L, 9L, 2L)]
-    [InlineData("{\"SummonDatas\":[{\"level\":0,\"price\":99}],\"Unknown\":1}", 100L, 50L, 99L)]
+    [MemberData(nameof(PartialOverrides))]
     public void An_override_replaces_only_the_tables_it_holds(string json, long meleeHp, long rangedHp, long price)
     {
         StoreOverride(json);

@@ -34,7 +34,9 @@ public sealed class AudioRaylibOutputTests
         output.SetMusicVolume(0.5f);
         int voice = output.PlaySound(clip, 1f);
         output.SetVoiceVolume(voice, 0.2f);
+        output.SetPaused(true);
         output.Update(0.016f);
+        output.SetPaused(false);
         output.StopMusic();
 
         Assert.False(output.IsMusicPlaying);

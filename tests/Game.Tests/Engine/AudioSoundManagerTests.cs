@@ -150,6 +150,38 @@ public sealed class AudioSoundManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_pause_holds_the_music_and_the_sounds_playing_and_they_go_on_where_they_stopped()
+    {
+        var tuneOnce = Signal.Tone(Waveform.Triangle, 220, 2f).ToClip("tune once");
+        sound.PlayMusic(tuneOnce, loop: false);
+        sound.PlaySound(hit);
+        int held = output.Requests[^1].Voice;
+        host.StepSeconds(0.25);
+
+        GamePause.Set(PauseReason.Menu, true);
+        Assert.True(output.IsPaused);
+        // The pause menu's own clicks are heard while the rest is held.
+        sound.PlayUiSound(hit);
+        int click = output.Requests[^1].Voice;
+        host.StepSeconds(3);
+        Assert.True(output.IsPlaying(held));
+        Assert.False(output.IsPlaying(click));
+        Assert.Same(tuneOnce, sound.CurrentMusic);
+
+        // A second reason changes nothing; only the last one to go lets the sound go on.
+        GamePause.Set(PauseReason.Unfocused, true);
+        GamePause.Set(PauseReason.Menu, false);
+        Assert.True(output.IsPaused);
+        GamePause.Set(PauseReason.Unfocused, false);
+        Assert.False(output.IsPaused);
+        host.StepSeconds(0.3);
+        Assert.False(output.IsPlaying(held));
+        Assert.Same(tuneOnce, sound.CurrentMusic);
+        host.StepSeconds(1.6);
+        Assert.Null(sound.CurrentMusic);
+    }
+
+    [Fact]
     public void Shutdown_releases_the_output()
     {
         sound.PlayMusic(tune);

@@ -29,6 +29,27 @@ public sealed class PlatformLogTests : IDisposable
     }
 
     [Fact]
+    public void The_console_shows_an_exception_as_its_first_line_and_the_log_file_keeps_the_trace()
+    {
+        string trace;
+        try
+        {
+            throw new InvalidDataException("the record is damaged");
+        }
+        catch (InvalidDataException e)
+        {
+            trace = e.ToString();
+        }
+        var errors = new StringWriter();
+        new ConsoleLogSink(TextWriter.Null, errors).Write(LogLevel.Error, trace);
+        string path = FileLogSink.PathIn(folder.Path);
+        using (var file = new FileLogSink(path)) file.Write(LogLevel.Error, trace);
+
+        Assert.Equal("[error] System.IO.InvalidDataException: the record is damaged (details in the log file)" + Environment.NewLine, errors.ToString());
+        Assert.Contains(ReadLines(path), l => l.Contains(nameof(The_console_shows_an_exception_as_its_first_line_and_the_log_file_keeps_the_trace)));
+    }
+
+    [Fact]
     public void The_file_sink_appends_each_line_readable_at_once_across_sessions()
     {
         string path = FileLogSink.PathIn(folder.Path);

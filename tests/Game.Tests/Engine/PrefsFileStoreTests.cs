@@ -245,4 +245,47 @@ public sealed class PrefsFileStoreTests : IDisposable
         Assert.True(store.HasUnsavedChanges);
         Assert.Contains(store.FilePath, Assert.Single(log.Errors));
     }
+
+    /// <summary>Damage that makes the next write fail, and its mend.</summary>
+    public sealed record WriteBlock(Action<string, IPreferenceStore> Block, Action<string, IPreferenceStore> Mend, string Said);
+
+    static readonly Dictionary<string, WriteBlock> writeBlocks = new()
+    {
+        ["a folder where the temporary file goes"] = new(
+            (p, _) => Directory.CreateDirectory(AtomicFile.TempPathFor(p)), (p, _) => Directory.Delete(AtomicFile.TempPathFor(p)), "prefs.json.tmp is a folder"),
+        ["a folder where the file was"] = new(
+            (p, _) => { File.Delete(p); Directory.CreateDirectory(p); }, (p, _) => Directory.Delete(p), "prefs.json is a folder"),
+        ["more entries than the game reads back"] = new(
+            (_, s) => s.SetString("huge", new string('x', (int)FilePreferenceStore.MaxFileBytes)), (_, s) => s.DeleteKey("huge"), "more than the 16777216 they may take"),
+    };
+
+    public static TheoryData<string> WriteBlocks => new(writeBlocks.Keys);
+
+    [Theory]
+    [MemberData(nameof(WriteBlocks))]
+    public void A_failed_write_is_reported_until_a_retry_goes_through_and_the_old_file_stays(string name)
+    {
+        var row = writeBlocks[name];
+        using var host = new HeadlessHost();
+        var store = FilePreferenceStore.Install(host.World, folder.Path);
+        Prefs.SetInt("coins", 1);
+        host.Step();
+        Assert.Null(Prefs.SaveProblem);
+        byte[] saved = File.ReadAllBytes(path);
+
+        row.Block(path, store);
+        Prefs.SetInt("coins", 2);
+        host.StepSeconds(FilePreferenceStore.RetryDelaySeconds * 2.5);
+
+        Assert.Contains(row.Said, Prefs.SaveProblem, StringComparison.Ordinal);
+        if (File.Exists(path)) Assert.Equal(saved, File.ReadAllBytes(path));
+
+        row.Mend(path, store);
+        host.StepSeconds(FilePreferenceStore.RetryDelaySeconds * 1.5);
+
+        Assert.Null(Prefs.SaveProblem);
+        Assert.Equal(2, new FilePreferenceStore(path).GetInt("coins"));
+        // Every retry met the damage: the first failure and at least two more.
+        Assert.Contains(log.Lines, l => l.Message.Contains("written again after 3 failed attempt(s)", StringComparison.Ordinal));
+    }
 }

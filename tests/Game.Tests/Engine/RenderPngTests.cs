@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using Cellbrawl.Engine;
+using static Cellbrawl.Tests.Engine.PngFiles;
 
 namespace Cellbrawl.Tests.Engine;
 
@@ -84,13 +85,18 @@ public sealed class RenderPngTests : IDisposable
         var palette = PngDecoder.Decode(Assemble(2, 1, 3, new byte[] { 1, 0 }, 1, 0,
             ("PLTE", new byte[] { 9, 8, 7, 200, 100, 50 }), ("tRNS", new byte[] { 0 })));
         Assert.Equal(new byte[] { 200, 100, 50, 255, 9, 8, 7, 0 }, palette.Pixels);
+
+        var deep = Assemble(2, 1, 0, new byte[] { 0x12, 0x34, 0xAB, 0xCD }, 2, 0);
+        deep[24] = 16;
+        FixCrc(deep, 8);
+        Assert.Equal(new byte[] { 0x12, 0x12, 0x12, 255, 0xAB, 0xAB, 0xAB, 255 }, PngDecoder.Decode(deep).Pixels);
     }
 
     public static TheoryData<string, byte[], string> BrokenFiles()
     {
         var good = PngEncoder.Encode(Picture(4, 4, "noise"));
-        var badCrc = (byte[])good.Clone();
-        badCrc[40] ^= 0xFF; // inside the IDAT data
+        var damaged = (byte[])good.Clone();
+        damaged[50] ^= 0x10; // inside the IDAT data
         var truncated = good[..(good.Length - 20)];
         var huge = Assemble(4, 4, 6, new byte[64], 4, 0);
         BinaryPrimitives.WriteInt32BigEndian(huge.AsSpan(16), 8000);
@@ -102,15 +108,26 @@ public sealed class RenderPngTests : IDisposable
         var sixteenBit = Assemble(4, 4, 6, new byte[64], 4, 0);
         sixteenBit[24] = 16;
         FixCrc(sixteenBit, 8);
+        // One pixel whose compressed rows go on for a megabyte of zeros.
+        var bomb = Assemble(1, 1, 6, new byte[4], 4, 0, idat: Deflate(new byte[1 << 20]));
+        var noHeader = Assemble(2, 2, 6, new byte[16], 4, 0)[..8].Concat(Assemble(2, 2, 6, new byte[16], 4, 0)[33..]).ToArray();
+        var badType = Assemble(2, 2, 6, new byte[16], 4, 0);
+        badType[25] = 5;
+        FixCrc(badType, 8);
         return new()
         {
             { "not a png", "GIF89a, honest"u8.ToArray(), "signature" },
-            { "damaged chunk", badCrc, "checksum" },
+            { "damaged image data", damaged, "damaged" },
             { "cut short", truncated, "" },
             { "claims far more pixels than it holds", huge, "short" },
-            { "larger than allowed", tooBig, "not supported" },
-            { "16 bits a channel", sixteenBit, "bit depth" },
+            { "larger than allowed", tooBig, "larger than allowed" },
+            { "16 bits a channel claimed over rows of 8", sixteenBit, "short" },
+            { "data that inflates far beyond its pixels", bomb, "holds more than" },
+            { "image data without a header", noHeader, "does not start with its header" },
+            { "a colour type that does not exist", badType, "not a PNG pixel format" },
             { "empty", Array.Empty<byte>(), "signature" },
+            // Found by the portrait fuzz target: the inflater gave up with an exception of its own.
+            { "compressed data asking for a preset dictionary", Convert.FromHexString("89504E470D0A1A0A0000000D49484452000000030000000208060000009D74661A0000001349444154787D63344E9B7986010A98189000002E2002020F98D4210000000049454E44AE426082"), "damaged" },
         };
     }
 
@@ -120,6 +137,15 @@ public sealed class RenderPngTests : IDisposable
     {
         var e = Assert.Throws<PngFormatException>(() => PngDecoder.Decode(file));
         Assert.True(e.Message.Contains(fragment, StringComparison.Ordinal), $"{name}: \"{e.Message}\"");
+    }
+
+    [Fact]
+    public void A_picture_beyond_the_callers_limits_is_refused_before_it_is_decoded()
+    {
+        var file = PngEncoder.Encode(Picture(17, 4, "noise"));
+        Assert.Contains("larger than allowed", Assert.Throws<PngFormatException>(() => PngDecoder.Decode(file, 16, 1 << 20)).Message);
+        Assert.Contains("larger than allowed", Assert.Throws<PngFormatException>(() => PngDecoder.Decode(file, 64, 17 * 4 * 4 - 1)).Message);
+        Assert.Equal(17, PngDecoder.Decode(file, 17, 17 * 4 * 4).Width);
     }
 
     [Fact]
@@ -180,74 +206,5 @@ public sealed class RenderPngTests : IDisposable
         image.Pixels[i + 1] = g;
         image.Pixels[i + 2] = b;
         image.Pixels[i + 3] = a;
-    }
-
-    // A minimal PNG of the given colour type with every row stored under one filter, written independently of the encoder.
-    static byte[] Assemble(int width, int height, byte colorType, byte[] pixels, int bpp, byte filter, params (string Type, byte[] Data)[] extra)
-    {
-        using var ms = new MemoryStream();
-        ms.Write(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 });
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        header[8] = 8;
-        header[9] = colorType;
-        Chunk(ms, "IHDR", header);
-        foreach (var (type, data) in extra) Chunk(ms, type, data);
-        int stride = width * bpp;
-        using var raw = new MemoryStream();
-        using (var z = new ZLibStream(raw, CompressionLevel.Fastest, leaveOpen: true))
-        {
-            for (int y = 0; y < height; y++)
-            {
-                var row = pixels.AsSpan(y * stride, stride);
-                var above = y > 0 ? pixels.AsSpan((y - 1) * stride, stride) : Span<byte>.Empty;
-                z.WriteByte(filter);
-                for (int i = 0; i < stride; i++)
-                {
-                    int a = i >= bpp ? row[i - bpp] : 0;
-                    int b = above.IsEmpty ? 0 : above[i];
-                    int c = i >= bpp && !above.IsEmpty ? above[i - bpp] : 0;
-                    int p = a + b - c;
-                    int paeth = Math.Abs(p - a) <= Math.Abs(p - b) && Math.Abs(p - a) <= Math.Abs(p - c) ? a : Math.Abs(p - b) <= Math.Abs(p - c) ? b : c;
-                    int predicted = filter switch { 1 => a, 2 => b, 3 => (a + b) / 2, 4 => paeth, _ => 0 };
-                    z.WriteByte((byte)(row[i] - predicted));
-                }
-            }
-        }
-        Chunk(ms, "IDAT", raw.ToArray());
-        Chunk(ms, "IEND", Array.Empty<byte>());
-        return ms.ToArray();
-    }
-
-    static void Chunk(Stream s, string type, byte[] data)
-    {
-        var len = new byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(len, data.Length);
-        s.Write(len);
-        var body = System.Text.Encoding.ASCII.GetBytes(type).Concat(data).ToArray();
-        s.Write(body);
-        var crc = new byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(crc, ReferenceCrc(body));
-        s.Write(crc);
-    }
-
-    static void FixCrc(byte[] file, int chunkStart)
-    {
-        int length = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(chunkStart));
-        var body = file.AsSpan(chunkStart + 4, 4 + length).ToArray();
-        BinaryPrimitives.WriteUInt32BigEndian(file.AsSpan(chunkStart + 8 + length), ReferenceCrc(body));
-    }
-
-    // Bit-by-bit CRC-32, the textbook form, so the decoder's table version is checked against something else.
-    static uint ReferenceCrc(byte[] data)
-    {
-        uint crc = 0xFFFFFFFF;
-        foreach (byte b in data)
-        {
-            crc ^= b;
-            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320 : crc >> 1;
-        }
-        return ~crc;
     }
 }

@@ -144,22 +144,54 @@ public sealed class UiEventTests : IDisposable
     }
 
     [Fact]
-    public void ButtonTintsItsFaceWhilePressedAndWhenDisabled()
+    public void ButtonTintsItsFaceWhilePressedHoveredFocusedAndWhenDisabledAndThePointerIsAHandOverIt()
     {
         var canvas = MakeCanvas();
         var button = MakeButton("Play", canvas.SceneObject, new Vector2(300, 120));
         var face = (Image)button.TargetGraphic!;
         face.Color = new Color(0.2f, 0.8f, 0.2f);
         var p = host.ScreenPointOf(button.SceneObject);
+        var away = p + new Vector2(0f, 300f);
 
         host.PointerDown(p);
         Assert.Equal(face.Color * button.PressedColor, face.DrawColor);
         host.PointerUp(p);
-        Assert.Equal(face.Color, face.DrawColor);
+        Assert.Equal((face.Color * button.HoverColor, PointerCursor.Hand), (face.DrawColor, Input.Cursor));
+        host.MovePointer(away);
+        host.Step();
+        Assert.Equal((face.Color, PointerCursor.Arrow), (face.DrawColor, Input.Cursor));
+
+        // Chosen from the keyboard it looks hovered, wherever the pointer is.
+        button.IsFocused = true;
+        host.Step();
+        Assert.Equal(face.Color * button.HoverColor, face.DrawColor);
+        button.IsFocused = false;
+
+        // Outside the window the pointer hovers nothing, even where it was last seen.
+        host.MovePointer(p);
+        host.Input.PointerInWindow = false;
+        host.Step();
+        Assert.Equal((face.Color, PointerCursor.Arrow, false), (face.DrawColor, Input.Cursor, button.IsHovered));
+        host.Input.PointerInWindow = true;
 
         button.Interactable = false;
         host.Step();
-        Assert.Equal(face.Color * button.DisabledColor, face.DrawColor);
+        Assert.Equal((face.Color * button.DisabledColor, PointerCursor.Arrow), (face.DrawColor, Input.Cursor));
+    }
+
+    [Fact]
+    public void HoldingOneButtonAndSlidingOverAnotherLightsNeither()
+    {
+        var canvas = MakeCanvas();
+        var a = MakeButton("A", canvas.SceneObject, new Vector2(300, 120));
+        var b = MakeButton("B", canvas.SceneObject, new Vector2(300, 120), new Vector2(0f, 400f));
+        host.Step();
+        host.PointerDown(host.ScreenPointOf(a.SceneObject));
+        host.MovePointer(host.ScreenPointOf(b.SceneObject));
+        host.Step();
+        Assert.Equal((false, false, false), (a.IsPressed, b.IsHovered, b.IsPressed));
+        host.PointerUp(host.ScreenPointOf(b.SceneObject));
+        Assert.Equal((0, 0, true), (a.ClickCount, b.ClickCount, b.IsHovered));
     }
 
     [Fact]

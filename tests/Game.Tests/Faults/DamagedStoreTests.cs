@@ -64,9 +64,10 @@ public sealed class DamagedStoreTests : IDisposable
 
     static void SaveGood(DataFolder f) => GameStart.Write(f.Path, () => GoodRecord().Save());
 
-    static string Encrypted(string json) => Convert.ToBase64String(Security.Encrypt(utf8.GetBytes(json)));
+    static void StoreRecordJson(DataFolder f, string json) => StoreRecordBytes(f, utf8.GetBytes(json));
 
-    static void StoreRecordJson(DataFolder f, string json) => GameStart.Write(f.Path, () => LocalData.SaveWithId(recordKey, Encrypted(json)));
+    static void StoreRecordBytes(DataFolder f, byte[] plain) =>
+        GameStart.Write(f.Path, () => LocalData.SaveWithId(recordKey, Convert.ToBase64String(Security.Encrypt(plain))));
 
     /// <summary>Writes the record's cipher text (tag removed) changed by <paramref name="change"/>, tagged again.</summary>
     static void ChangeCipherText(DataFolder f, Func<string, string> change)
@@ -139,6 +140,9 @@ public sealed class DamagedStoreTests : IDisposable
         ["record member of the wrong type"] = new(f => StoreRecordJson(f, "{\"coin\":\"lots\",\"units\":[" + goodUnits + "]}"), Outcome.RecordUnreadable),
         ["record roster of the wrong shape"] = new(f => StoreRecordJson(f, "{\"coin\":5400,\"units\":{\"type\":0}}"), Outcome.RecordUnreadable),
         ["record number beyond 64 bits"] = new(f => StoreRecordJson(f, "{\"coin\":123456789012345678901234567890}"), Outcome.RecordUnreadable),
+        // Read leniently, the bad bytes would become U+FFFD in a member the game ignores, and the record would pass.
+        ["record text not UTF-8 in a member the game does not know"] = new(
+            f => StoreRecordBytes(f, [.. utf8.GetBytes(goodJson[..^1] + ",\"note\":\"a"), 0xC3, 0x28, .. utf8.GetBytes("\"}")]), Outcome.RecordUnreadable),
 
         ["record tagged by another device"] = new(f => StoreValue(f, s => s.SetString(recordKey, "AAAAAAAAAAAAAAAA" + "zzzzz" + "AAAAAAAA")), Outcome.RecordForeign),
         ["record copied from another machine"] = new(f => GameStart.Write(f.Path, () =>
@@ -202,6 +206,18 @@ public sealed class DamagedStoreTests : IDisposable
                 Assert.Equal(4, r.units.Count);
                 Assert.Equal(new MyVector2Int(7, 9), r.units[0].xzPos);
             }),
+        // Found by the record fuzz target: more heroes than cells, the extra one saved off the player's half.
+        ["record with a full half and a hero off it"] = new(
+            f => StoreRecordJson(f, "{\"coin\":5400,\"level\":7,\"units\":[" + Units(15, i => $"{{\"type\":{i % 2},\"level\":{i % 13},\"xzPos\":{{\"x\":{i % 5 - 2},\"y\":{i / 5}}}}}") +
+                ",{\"type\":1,\"level\":4,\"xzPos\":{\"x\":0,\"y\":5}}]}"),
+            Outcome.RecordRepaired,
+            r =>
+            {
+                GoodValuesKept(r);
+                Assert.Equal(Cell.AllMyPos.Count, r.units.Count);
+                Assert.All(r.units, u => Assert.True(Cell.InMyRange(u.xzPos)));
+            },
+            "1 hero(es) dropped: the player's half is full (first units[15]: cell (0, 5))"),
         ["record heroes on one cell"] = new(
             f => StoreRecordJson(f, "{\"coin\":5400,\"level\":7,\"units\":[" + Units(3, i => $"{{\"type\":{i % 2},\"level\":{i},\"xzPos\":{{\"x\":2,\"y\":0}}}}") + "]}"),
             Outcome.RecordRepaired,
@@ -269,6 +285,11 @@ public sealed class DamagedStoreTests : IDisposable
         ["balance override holding a level twice"] = new(f => StoreOverride(f, () => Quillon.Security.Encrypt(
             "{\"MeleeDatas\":[" + Units(13, l => $"{{\"level\":{l},\"hp\":1,\"damage\":1}}") + ",{\"level\":3,\"hp\":1,\"damage\":1}]}")), Outcome.OverrideRejected),
         ["balance override with a null row"] = new(f => StoreOverride(f, () => Quillon.Security.Encrypt("{\"RangedDatas\":[null]}")), Outcome.OverrideRejected),
+        ["balance override lacking the top level"] = new(f => StoreOverride(f, () => Quillon.Security.Encrypt(
+            "{\"MeleeDatas\":[" + Units(12, l => $"{{\"level\":{l},\"hp\":1,\"damage\":1}}") + "]}")), Outcome.OverrideRejected, Said: "MeleeDatas has no row for level 12"),
+        ["balance override lacking levels between others"] = new(f => StoreOverride(f, () => Quillon.Security.Encrypt(
+            "{\"SummonDatas\":[" + Units(13, l => l is 4 or 9 ? $"{{\"level\":{l + 20},\"price\":1}}" : $"{{\"level\":{l},\"price\":1}}") + "]}")), Outcome.OverrideRejected,
+            Said: "SummonDatas has no row for levels 4, 9"),
     };
 
     public static TheoryData<string> Rows => new(rows.Keys);
@@ -288,10 +309,12 @@ public sealed class DamagedStoreTests : IDisposable
 
         var after = TryRead(File.ReadAllBytes(folder.PrefsPath));
         Assert.True(after != null, "the game left a preference file it cannot read");
+        Assert.Equal(start.FirstReadJson, start.SecondReadJson);
         if (row.Outcome != Outcome.FileMovedAside) Assert.Empty(folder.MovedAside());
         bool keepsCopy = row.Outcome is Outcome.RecordUnreadable or Outcome.RecordForeign or Outcome.RecordRepaired;
         if (!keepsCopy) Assert.DoesNotContain(after!.Keys, k => k.Contains(".damaged-", StringComparison.Ordinal));
-        if (row.Said != null) Assert.Contains(start.Warnings, w => w.Contains(row.Said, StringComparison.Ordinal));
+        if (row.Said != null)
+            Assert.Contains(row.Outcome == Outcome.OverrideRejected ? start.Errors : start.Warnings, w => w.Contains(row.Said, StringComparison.Ordinal));
 
         switch (row.Outcome)
         {

@@ -3,8 +3,12 @@ using Tamarin;
 
 namespace Cellbrawl.Tests.Faults;
 
-/// <summary>What one start of the game did: the player record it went on with, and everything it logged.</summary>
-public sealed record StartReport(UserData Record, string RecordJson, IReadOnlyList<(LogLevel Level, string Message)> Log)
+/// <summary>
+/// What one start of the game did: the player record it went on with, everything it logged, and the record as its
+/// first read gave it and as a second read in the same run gave it (from the byte cache; what that read logs is left out).
+/// </summary>
+public sealed record StartReport(UserData Record, string RecordJson, IReadOnlyList<(LogLevel Level, string Message)> Log,
+    string FirstReadJson, string SecondReadJson)
 {
     public IEnumerable<string> Errors => Log.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
 
@@ -31,15 +35,25 @@ public static class GameStart
     {
         var log = new MemoryLogSink();
         UserData? record = null;
+        string firstRead = "", secondRead = "";
+        var secondReadLines = new MemoryLogSink();
         Session(folder, log, () =>
         {
+            record = UserData.Cache;
+            firstRead = JsonWrapper.ToJson(record);
+            // Before anything is saved the game may read the record again: the cache must give what the first read did.
+            Log.RemoveSink(log);
+            Log.AddSink(secondReadLines);
+            secondRead = JsonWrapper.ToJson(UserData.Load());
+            Log.RemoveSink(secondReadLines);
+            Log.AddSink(log);
             record = UserData.Cache;
             Deserializer.Deserialize(AssetsLoader.LoadBalance());
             BuildFirstLevel(record);
             play?.Invoke(UserData.Cache);
             record = UserData.Cache;
         });
-        return new StartReport(record!, JsonWrapper.ToJson(record!), log.Lines);
+        return new StartReport(record!, JsonWrapper.ToJson(record!), log.Lines, firstRead, secondRead);
     }
 
     /// <summary>Runs <paramref name="write"/> with the folder's platform installed (its store and device tag), then shuts down.</summary>

@@ -53,6 +53,19 @@ public sealed class GameSettingsTests
             : Settings(keyFactor ?? "167", keyTable, timeServer ?? "\"https://example.com/\"");
         var e = Assert.Throws<DataFileException>(() => GameSettings.Parse(text, "settings.json"));
         Assert.Contains(problem, e.Problem, StringComparison.Ordinal);
+
+        // The same from a file, as the game reads it at start.
+        string path = Path.Combine(Path.GetTempPath(), $"cellbrawl-settings-{Guid.NewGuid():N}.json");
+        File.WriteAllText(path, text);
+        try
+        {
+            var fromFile = Assert.Throws<DataFileException>(() => GameSettings.Load(path));
+            Assert.Equal((path, e.Problem), (fromFile.File, fromFile.Problem));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 
     [Fact]

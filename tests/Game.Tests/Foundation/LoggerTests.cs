@@ -6,7 +6,7 @@ namespace Cellbrawl.Tests.Foundation;
 public sealed class LoggerTests
 {
     [Theory]
-    [InlineData(LogLevel.Info, null, "<color=#03A9F4>hello</color>")]
+    [InlineData(LogLevel.Debug, null, "<color=#03A9F4>hello</color>")]
     [InlineData(LogLevel.Warning, "red", "<color=red>hello</color>")]
     [InlineData(LogLevel.Error, "#FFF", "<color=#FFF>hello</color>")]
     public void Lines_are_wrapped_in_their_colour_at_their_level(LogLevel level, string? color, string expected)
@@ -17,7 +17,7 @@ public sealed class LoggerTests
         {
             Action<string, string> write = level switch
             {
-                LogLevel.Info => Logger.Log,
+                LogLevel.Debug => Logger.Log,
                 LogLevel.Warning => Logger.LogWarning,
                 _ => Logger.LogError,
             };

@@ -52,6 +52,20 @@ public sealed class CellTests
         Assert.Equal(mine, Cell.InMyRange(new Vector2Int(x, y)));
     }
 
+    [Theory]
+    [InlineData("the same cell", 1, 2, 1, 2, true)]
+    [InlineData("same column, other row", 1, 2, 1, 0, false)]
+    [InlineData("same row, other column", 1, 2, -1, 2, false)]
+    [InlineData("x and y swapped", 1, 2, 2, 1, false)]
+    public void Saved_cells_are_the_same_only_when_both_coordinates_are(string name, int x1, int y1, int x2, int y2, bool same)
+    {
+        var a = new MyVector2Int(x1, y1);
+        var b = new MyVector2Int(x2, y2);
+        Assert.True(same == (a == b) && same == a.Equals(b) && same != (a != b), name);
+        // Two saved heroes differ when their cells do: rosters are compared entry by entry.
+        Assert.Equal(same, MonsterIngameData.FromMonster(MonsterType.Melee, 0, a) == MonsterIngameData.FromMonster(MonsterType.Melee, 0, b));
+    }
+
     [Fact]
     public void Cell_lists_run_row_by_row_from_x_2_down_to_x_minus_2()
     {

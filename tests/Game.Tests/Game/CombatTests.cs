@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cellbrawl.Engine;
+using Tamarin;
 using Cellbrawl.Tests.Scene;
 using static Cellbrawl.Tests.Scene.GameSceneFixture;
 
@@ -60,6 +61,38 @@ public sealed class CombatTests
 
         Assert.Null(scene.HeroAt(0, 0).target);
         Assert.Equal((int)HeroActionType.Victory, scene.HeroAt(0, 0).AC!.Animator!.GetInteger("stage"));
+    }
+
+    public static TheoryData<string, bool, bool> DeadBeforeTheFight => new()
+    {
+        // name, whether the dead unit is an enemy, whether the fight is then won
+        { "the only enemy", true, true },
+        { "the only hero", false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(DeadBeforeTheFight))]
+    public void A_unit_dead_before_the_fight_takes_no_part_in_it_and_the_fight_is_decided_at_once(string name, bool enemy, bool won)
+    {
+        using var scene = new GameSceneFixture(Level(Enemy(MonsterType.Melee, 0, 0, 3)), Roster(Hero(MonsterType.Melee, 0, 0, 2)));
+        var dead = enemy ? scene.EnemyAt(0, 3) : scene.HeroAt(0, 2);
+        var living = enemy ? scene.HeroAt(0, 2) : scene.EnemyAt(0, 3);
+        dead.TakeDamage(int.MaxValue);
+        var at = dead.Position;
+        long livingHp = living.Hp;
+        long coins = UserData.Load().Coin;
+
+        scene.Game.StartFight();
+        scene.Host.StepSeconds(3);
+
+        Assert.Equal(0, dead.Hp);
+        Assert.True(dead.target == null, $"{name} chose a target");
+        Assert.False(dead.rootBar!.ActiveSelf, $"{name} shows a health bar");
+        Assert.Equal(at, dead.Position);
+        Assert.Equal((int)HeroActionType.Die, dead.AC!.Animator!.GetInteger("stage"));
+        Assert.Equal(livingHp, living.Hp);
+        Assert.Equal(GameStage.End, scene.Game.Stage);
+        Assert.Equal(coins + UserData.Load().GetReward(won), UserData.Load().Coin);
     }
 
     [Fact]
@@ -178,6 +211,31 @@ public sealed class CombatTests
         scene.Host.StepSeconds(5.1);
         Assert.DoesNotContain(enemy, Monster.All);
         Assert.True(enemy.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData(MonsterType.Melee)]
+    [InlineData(MonsterType.Ranged)]
+    public void A_unit_killed_in_the_middle_of_its_fight_lies_still_and_strikes_no_more(MonsterType type)
+    {
+        // A second enemy keeps the fight going after the first dies.
+        using var scene = new GameSceneFixture(Level(Enemy(type, 0, 0, 5), Enemy(MonsterType.Ranged, 0, 2, 5)),
+            Roster(Hero(MonsterType.Melee, 3, -2, 0)));
+        var dying = scene.EnemyAt(0, 5);
+        scene.Game.StartFight();
+        Assert.True(scene.Host.StepUntil(() => dying.AC!.Animator!.GetInteger("stage") is (int)HeroActionType.Move or (int)HeroActionType.Attack, 5));
+        scene.Step(10);
+
+        dying.TakeDamage(int.MaxValue);
+        var (lies, facing) = (dying.Position, dying.AC!.SceneObject.Rotation);
+        scene.Host.StepSeconds(1.5);
+
+        Assert.Equal(GameStage.Fight, scene.Game.Stage);
+        Assert.Equal(lies, dying.Position);
+        // The hero walks past: a unit still fighting would turn after it.
+        Assert.Equal(facing, dying.AC.SceneObject.Rotation);
+        // Every walk and strike orders its stage: the dead unit's stays the death.
+        Assert.Equal((int)HeroActionType.Die, dying.AC.Animator!.GetInteger("stage"));
     }
 
     static int PlayedSounds(GameSceneFixture scene) => scene.Sound.RequestsOf(AudioRequestKind.PlaySound).Count();

@@ -11,6 +11,7 @@ public sealed class CommandLineTests
         Assert.Equal((540, 960), (o.Width, o.Height));
         Assert.Equal(CommandLine.DefaultScreenshotFrame, o.ScreenshotFrame);
         Assert.Equal(0, o.Seed);
+        Assert.False(o.Cheats);
     }
 
     public static TheoryData<string, string[], Func<GameOptions, bool>> Valid => new()
@@ -28,6 +29,8 @@ public sealed class CommandLineTests
         { "start timed to the first frame taking input", new[] { "--exit-when-ready", "--data-dir", "d" }, o => o.ExitWhenReady && o.Frames == null },
         { "ready or a frame limit, whichever first", new[] { "--exit-when-ready", "--frames", "600" }, o => o.ExitWhenReady && o.Frames == 600 },
         { "desktop icon written", new[] { "--write-icon", "share/cellbrawl.png" }, o => o.WriteIcon == "share/cellbrawl.png" },
+        { "developer tools in the game", new[] { "--cheats" }, o => o.Cheats },
+        { "developer detail in the log", new[] { "--verbose" }, o => o.Verbose && !new GameOptions().Verbose },
     };
 
     [Theory]
@@ -59,6 +62,10 @@ public sealed class CommandLineTests
     [InlineData("ready timed in a tool's scene", "cannot be used with --headless, --autoplay or a developer tool", "--exit-when-ready", "--gallery")]
     [InlineData("ready timed while the bot plays", "cannot be used with --headless, --autoplay or a developer tool", "--exit-when-ready", "--autoplay", "2")]
     [InlineData("icon of another format", "--write-icon writes a PNG file", "--write-icon", "icon.svg")]
+    [InlineData("cheats with a value", "--cheats takes no value", "--cheats=yes")]
+    [InlineData("ad fill nobody knows", "--ads: fill must be always, never or fail", "--ads", "fill=sometimes")]
+    [InlineData("ad option nobody knows", "unknown key \"loud\"", "--ads=video=3,loud=1")]
+    [InlineData("cloud entry nobody knows", "--cloud: \"fetch=maybe\" is not understood", "--cloud", "fetch=maybe")]
     public void Bad_command_lines_name_the_problem(string name, string expected, params string[] args)
     {
         var parsed = CommandLine.Parse(args);
@@ -69,7 +76,7 @@ public sealed class CommandLineTests
     [Fact]
     public void The_usage_lists_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--width", "--height", "--hidden", "--msaa", "--fps", "--autofight-after", "--exit-when-ready", "--write-icon", "--help" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--width", "--height", "--hidden", "--msaa", "--fps", "--autofight-after", "--cheats", "--verbose", "--exit-when-ready", "--write-icon", "--help" })
             Assert.Contains(option, CommandLine.Usage);
     }
 }

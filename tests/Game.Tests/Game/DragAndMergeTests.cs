@@ -124,7 +124,7 @@ public sealed class DragAndMergeTests
 
         Assert.Equal([(MonsterType.Melee, 12, new Vector2Int(0, 0)), (MonsterType.Melee, 12, new Vector2Int(0, 1))], SavedRoster());
         Assert.True(scene.LogLines.Contains("Max level"));
-        Assert.False(scene.LogLines.Contains("popup"));
+        Assert.False(NewUnitPopup.I!.root!.ActiveSelf, "the new-unit popup opened for a merge that did not happen");
     }
 
     [Fact]
@@ -181,6 +181,42 @@ public sealed class DragAndMergeTests
         Assert.Equal(new Vector3(2f, 0f, 0f), hero.Position);
         Assert.False(hero.AC!.GetComponent<Outline>()!.Enabled);
         Assert.True(Input.CursorVisible);
+    }
+
+    public static TheoryData<string, Action<GameSceneFixture>> CutOffs => new()
+    {
+        { "let go with the pointer reported outside the window", s => { s.Host.Input.PointerInWindow = false; s.Host.PointerUp(ScreenPointOfCell(-2, 0)); } },
+        { "let go past the window's bottom edge", s => s.Host.PointerUp(ScreenPointOfCell(-2, 0) with { Y = Screen.Height + 40 }) },
+        { "let go past the window's left edge", s => s.Host.PointerUp(ScreenPointOfCell(-2, 0) with { X = -3 }) },
+        { "focus lost, let go after it came back", s => { s.Host.SetWindowState(false); s.Step(); s.Host.SetWindowState(true); s.Host.PointerUp(ScreenPointOfCell(-2, 0)); } },
+        { "minimised, let go after the restore", s => { s.Host.SetWindowState(false, true); s.Step(); s.Host.SetWindowState(true); s.Host.PointerUp(ScreenPointOfCell(-2, 0)); } },
+        { "the game paused under the drag", s => { GamePause.Set(PauseReason.Menu, true); s.Step(); GamePause.Set(PauseReason.Menu, false); s.Host.PointerUp(ScreenPointOfCell(-2, 0)); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(CutOffs))]
+    public void A_drag_cut_off_by_the_window_ends_like_a_drop_off_the_board(string name, Action<GameSceneFixture> cutOff)
+    {
+        using var scene = new GameSceneFixture(oneEnemy, OnSecondLevel(Hero(MonsterType.Melee, 0, 0, 2), Hero(MonsterType.Melee, 0, -2, 0)));
+        // An empty saved roster shows whether the drag saved anything.
+        var record = UserData.Load();
+        record.units.Clear();
+        record.Save();
+        var hero = scene.HeroAt(0, 2);
+        var grabber = scene.Host.World.FindFirst<Grabber>()!;
+        scene.Host.PointerDown(ScreenPointOfCell(0, 2));
+        scene.Host.Input.PointerPosition = ScreenPointOfCell(-2, 0);
+        scene.Step();
+        Assert.Same(hero, grabber.selectedMonster);
+
+        cutOff(scene);
+        scene.Host.Input.PointerInWindow = true;
+        scene.Step();
+
+        Assert.True(new Vector3(0f, 0f, 2f) == hero.Position, name);
+        Assert.True(scene.Heroes.Count() == 2 && scene.HeroAt(-2, 0).Level == 0, name);
+        Assert.True(UserData.Load().units.Count == 0, name);
+        Assert.True(grabber.selectedMonster == null && Input.CursorVisible && !hero.AC!.GetComponent<Outline>()!.Enabled, name);
     }
 
     [Fact]

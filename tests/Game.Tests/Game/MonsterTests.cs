@@ -61,17 +61,24 @@ public sealed class MonsterTests
     [InlineData(MonsterType.Ranged, 1, true, false)]
     [InlineData(MonsterType.Melee, 0, false, false)]
     [InlineData(MonsterType.Melee, 2, false, true)]
-    public void A_level_up_opens_the_new_unit_popup_only_for_a_level_no_other_hero_of_the_kind_has(MonsterType type, int from, bool otherHasIt, bool popup)
+    public void A_level_up_replaces_the_figure_and_opens_the_new_unit_popup_only_for_a_level_no_other_hero_of_the_kind_has(MonsterType type, int from, bool otherHasIt, bool popup)
     {
         var roster = new List<MonsterIngameData> { Hero(type, from, 0, 1) };
         if (otherHasIt) roster.Add(Hero(type, from + 1, 2, 0));
         using var scene = new GameSceneFixture(oneEnemy, Roster(roster.ToArray()));
         var unit = scene.HeroAt(0, 1);
+        var oldFigure = unit.AC!;
         scene.Sound.ClearRequests();
 
         Assert.True(unit.LevelUp());
+        scene.Step();
 
         Assert.Equal(from + 1, unit.Level);
+        // The new figure replaces the old one; a merge levels up the same way.
+        Assert.True(oldFigure.IsDestroyed);
+        var figures = new List<ActionController>();
+        unit.SceneObject.GetComponentsInChildren(figures, includeInactive: true);
+        Assert.Equal([unit.AC], figures);
         Assert.Equal(popup, NewUnitPopup.I!.root!.ActiveSelf);
         Assert.Contains(scene.Sound.RequestsOf(AudioRequestKind.PlaySound), r => r.Clip == AudioManager.I!.levelUp);
         Assert.Equal(1, ObjectPool.Get(EffectTemplate.POOL_NAME).SpawnedCount);

@@ -149,6 +149,28 @@ public sealed class ProjectileTests
     }
 
     [Fact]
+    public void A_fire_arrow_landing_by_a_corpse_does_not_kill_it_again()
+    {
+        using var scene = Scene();
+        var target = scene.EnemyAt(0, 3);
+        var corpse = scene.EnemyAt(-2, 5);
+        Assert.True(target.ChangeLevel(6));
+        target.Position = new Vector3(0f, 0f, 4f);
+        corpse.Position = new Vector3(0.5f, 0f, 4f);
+        corpse.TakeDamage(int.MaxValue);
+        scene.Step();
+        scene.Sound.ClearRequests();
+        var arrow = FireArrowAt(new Vector3(0f, 0.6f, 0f));
+
+        arrow.Launch(0, target, 50, targetIsEnemy: true);
+        FlyOut(scene);
+
+        Assert.True(target.Hp > 0);
+        var dieSounds = AudioManager.I!.dieSounds;
+        Assert.DoesNotContain(scene.Sound.RequestsOf(AudioRequestKind.PlaySound), r => dieSounds.Contains(r.Clip));
+    }
+
+    [Fact]
     public void A_fire_arrow_shot_5_units_at_speed_5_peaks_1_5_above_the_line_and_lands_after_a_second()
     {
         var start = Vector3.Zero;
@@ -191,21 +213,46 @@ public sealed class ProjectileTests
         Assert.All(arrow.arrFireFx, fx => Assert.Same(colours[colour], fx.ColorOverLifetime));
     }
 
-    [Fact]
-    public void A_projectile_that_ends_leaves_its_end_effect_and_sound_where_it_ended()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_projectile_ends_once_with_its_end_effect_and_sound_where_it_ended(bool fromThePool)
     {
         using var scene = Scene();
         var shooter = (RangedHero)scene.HeroAt(0, 0);
         shooter.target = scene.EnemyAt(0, 3);
-        shooter.Launch(shooter.bulletTemplates[0]);
-        var arrow = scene.Host.World.FindFirst<Bullet>()!;
-        var pool = ObjectPool.Get(EffectTemplate.POOL_NAME);
+        Bullet arrow;
+        if (fromThePool)
+        {
+            shooter.Launch(shooter.bulletTemplates[0]);
+            arrow = scene.Host.World.FindFirst<Bullet>()!;
+        }
+        else
+        {
+            arrow = shooter.bulletTemplates[0].Instantiate(null);
+            arrow.Position = shooter.Position + Vector3.UnitY;
+            arrow.Launch(0, shooter.target, shooter.Damage, targetIsEnemy: true);
+        }
         scene.Sound.ClearRequests();
 
         FlyOut(scene);
+        var endedAt = arrow.Position;
+        // What may still reach an ended shot: a late contact, then the board's rebuild destroying it.
+        arrow.EndFlight();
+        if (!arrow.IsDestroyed) Component.Destroy(arrow.SceneObject);
+        scene.Step();
 
-        Assert.Contains(scene.Sound.RequestsOf(AudioRequestKind.PlaySound), r => r.Clip == arrow.destroySound && r.Volume == 0.5f);
-        Assert.True(pool.SpawnedCount >= 1);
+        var effect = Assert.Single(EndEffectsOf(arrow));
+        Assert.True(Vector3.Distance(endedAt, effect.Position) < 1e-3f, $"the end effect plays at {effect.Position}, the shot ended at {endedAt}");
+        Assert.Single(scene.Sound.RequestsOf(AudioRequestKind.PlaySound), r => r.Clip == arrow.destroySound && r.Volume == 0.5f);
+    }
+
+    // The end effect of a shot is pooled like the hit sparks; only instances of its own template count.
+    static List<SceneObject> EndEffectsOf(Bullet shot)
+    {
+        var members = new List<PooledObject>();
+        ObjectPool.Get(EffectTemplate.POOL_NAME).SceneObject.GetComponentsInChildren(members, includeInactive: true);
+        return members.Where(m => m.Spawned && m.Template == (object)shot.destroyFx!.Template).Select(m => m.SceneObject).ToList();
     }
 
     [Theory]

@@ -29,16 +29,49 @@ public sealed class SettingsAndSoundTests
         Assert.Equal(on, SettingData.GetBool("SoundEnable", !on));
     }
 
-    [Fact]
-    public void Switches_are_written_as_1_and_0()
+    public static TheoryData<string, bool> Switches => new()
+    {
+        { "MusicEnable", false }, { "MusicEnable", true },
+        { "SoundEnable", false }, { "SoundEnable", true },
+        { "VibrationEnable", false }, { "VibrationEnable", true },
+        { "Other", false }, { "Other", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Switches))]
+    public void A_switch_is_written_as_1_or_0_and_reads_back_the_same_after_a_restart(string key, bool on)
     {
         using var store = new StoreScope();
+        // The opposite first, so that a switch that stays at one value shows.
+        Set(key, !on);
+        Set(key, on);
 
-        SettingData.VibrationEnable = false;
-        SettingData.MusicEnable = true;
-        SettingData.SetBool("Other", true);
+        Assert.Equal(on ? 1 : 0, store.Store.GetInt(key));
+        StoreScope.NewProcess();
+        Assert.Equal(on, key switch
+        {
+            "MusicEnable" => SettingData.MusicEnable,
+            "SoundEnable" => SettingData.SoundEnable,
+            "VibrationEnable" => SettingData.VibrationEnable,
+            _ => SettingData.GetBool(key, !on),
+        });
+    }
 
-        Assert.Equal((0, 1, 1), (store.Store.GetInt("VibrationEnable"), store.Store.GetInt("MusicEnable"), store.Store.GetInt("Other")));
+    static void Set(string key, bool on)
+    {
+        switch (key)
+        {
+            case "MusicEnable": SettingData.MusicEnable = on; break;
+            case "SoundEnable": SettingData.SoundEnable = on; break;
+            case "VibrationEnable": SettingData.VibrationEnable = on; break;
+            default: SettingData.SetBool(key, on); break;
+        }
+    }
+
+    [Fact]
+    public void A_switch_never_set_reads_as_its_default()
+    {
+        using var store = new StoreScope();
         Assert.True(SettingData.GetBool("Missing", true));
         Assert.False(SettingData.GetBool("Missing", false));
     }

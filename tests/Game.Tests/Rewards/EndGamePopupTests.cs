@@ -190,9 +190,10 @@ public sealed class EndGamePopupTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_watched_video_adds_the_multiplied_reward_minus_the_base_already_paid_and_closes_the_popup(bool win)
+    [InlineData(true, 1)]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    public void A_watched_video_adds_the_multiplied_reward_minus_the_base_already_paid_and_closes_the_popup(bool win, int presses)
     {
         using var fx = Play(0, win, videos: true);
         fx.FightToPopup();
@@ -201,6 +202,8 @@ public sealed class EndGamePopupTests
         long before = UserData.Load().Coin;
 
         fx.Click(RewardsEndGame.ClaimButtonName);
+        // A second press in the same frame, before the video covers the popup (a double tap, a key and a click).
+        for (int i = 1; i < presses; i++) fx.EndGame.claimButton!.OnClick.Invoke();
         long offer = fx.EndGame.XReward;
         float arrow = fx.EndGame.spinArrow!.LocalPosition.X;
         Assert.Contains(offer, new long[] { 5000, 8000, 10000, 7000 });
@@ -210,7 +213,8 @@ public sealed class EndGamePopupTests
         Assert.Equal(arrow, fx.EndGame.spinArrow.LocalPosition.X);
         Assert.Equal(before + offer - 1000, UserData.Load().Coin);
         Assert.False(fx.EndGame.IsOpen);
-        var completed = fx.Scene.AnalyticsEvents.Last(e => e.Name == "ads_completed").Parameters;
+        Assert.DoesNotContain(fx.Log.Lines, l => l.Message.Contains(RewardVideo.NOT_AVAILABLE));
+        var completed = Assert.Single(fx.Scene.AnalyticsEvents, e => e.Name == "ads_completed").Parameters;
         Assert.Equal(new Parameter("isWin", win ? 1 : 0), completed[0]);
         Assert.Equal(new Parameter("why", "EndGameXCoin"), completed[2]);
     }

@@ -16,7 +16,8 @@ public sealed class RewardsFixture : IDisposable
     public static readonly DateTime Start = new(2030, 5, 1, 12, 0, 0, DateTimeKind.Utc);
 
     /// <param name="frameTime">Real seconds per frame from the very first one.</param>
-    public RewardsFixture(LevelResource? levels = null, Action<UserData>? record = null, bool videos = false, double frameTime = 1.0 / 60.0)
+    public RewardsFixture(LevelResource? levels = null, Action<UserData>? record = null, bool videos = false, double frameTime = 1.0 / 60.0,
+        bool developerTools = true)
     {
         Now = Start;
         DeviceClock.Use(() => Now);
@@ -24,7 +25,7 @@ public sealed class RewardsFixture : IDisposable
         {
             if (videos) PrepareServices();
             record?.Invoke(u);
-        }, start: false, services: videos);
+        }, start: false, services: videos, developerTools: developerTools);
         Host.FrameTime = frameTime;
         Host.Step();
         Grabber.lockMove = false;

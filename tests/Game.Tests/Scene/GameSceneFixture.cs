@@ -7,15 +7,17 @@ namespace Cellbrawl.Tests.Scene;
 
 /// <summary>
 /// The real game scene on the headless host with a small level table and a chosen player record, a silent sound
-/// output that records what was played, and helpers to fight fast and to point at cells.
+/// output that records what was played, and helpers to fight fast and to point at cells. The developer tools are in
+/// the scene unless <c>developerTools</c> is false (the player's build).
 /// </summary>
 public sealed class GameSceneFixture : IDisposable
 {
     readonly StoreScope store;
 
     public GameSceneFixture(LevelResource? levels = null, Action<UserData>? record = null, bool start = true, bool services = false,
-        int screenWidth = 540, int screenHeight = 960)
+        int screenWidth = 540, int screenHeight = 960, bool developerTools = true)
     {
+        DeveloperTools.Enabled = developerTools;
         store = new StoreScope();
         DataFolder = Path.Combine(Path.GetTempPath(), "cellbrawl-scene-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
@@ -107,6 +109,7 @@ public sealed class GameSceneFixture : IDisposable
 
     public void Dispose()
     {
+        DeveloperTools.Enabled = DeveloperTools.DebugBuild;
         Time.TimeScale = 1f;
         Grabber.lockMove = false;
         Host.Dispose();

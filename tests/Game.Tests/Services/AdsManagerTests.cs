@@ -264,26 +264,50 @@ public sealed class AdsManagerTests : IDisposable
 
     // ---- app-open ads ----
 
+    public static TheoryData<string, int, bool, double, bool, bool> Returns => new()
+    {
+        { "minimised for a moment", 3, false, 2, true, true },
+        { "away half a minute", 3, false, 30, false, true },
+        { "away just under half a minute", 3, false, 29.5, false, false },
+        { "a click into another window and back", 3, false, 2.5, false, false },
+        { "minimised below level index 3", 2, false, 2, true, false },
+        { "minimised while a rewarded video of the game is closing", 3, true, 2, true, false },
+    };
+
     [Theory]
-    [InlineData(3, false, true)]
-    [InlineData(2, false, false)]
-    [InlineData(3, true, false)]
-    public void Returning_to_the_game_shows_the_app_open_ad_from_level_index_3_unless_a_game_ad_is_closing(int level, bool rewardedShowing, bool shown)
+    [MemberData(nameof(Returns))]
+    public void Only_a_real_return_to_the_game_shows_the_app_open_ad(string name, int level, bool rewardedShowing, double awaySeconds,
+        bool minimized, bool shown)
     {
         StartAds(level);
         Assert.True(fx.Host.StepUntil(() => ads.IsAppOpenAdAvailable && ads.IsRewardedAdReady, 5));
         if (rewardedShowing) Assert.True(ads.ShowRewardedAd(() => { }, "InGameButton"));
 
-        fx.World.BroadcastApplicationPause(true);
+        fx.Host.SetWindowState(focused: false, minimized);
         fx.Host.StepFrames(2);
-        Assert.True(Network.Paused);
-        fx.World.BroadcastApplicationPause(false);
+        Assert.True(Network.Paused, name);
+        // Away from the departure frame to the frame of the return: a frame more than the seconds stepped here.
+        fx.Host.FrameTime = 0.25;
+        fx.Host.StepSeconds(awaySeconds - 2.0 / 60);
+        fx.Host.FrameTime = 1.0 / 60;
+        fx.Host.SetWindowState(focused: true);
         fx.Host.StepFrames(3);
 
-        Assert.False(Network.Paused);
-        Assert.Equal(shown, AdScreen.Current?.Format == AdFormat.AppOpen);
+        Assert.False(Network.Paused, name);
+        Assert.True(shown == (AdScreen.Current?.Format == AdFormat.AppOpen), name);
         Assert.Equal(shown, ads.IsShowingAppOpenAd);
         Assert.False(fx.Log.Contains("Failed to present the ad"));
+    }
+
+    [Fact]
+    public void A_resume_that_does_not_say_how_long_it_was_away_shows_no_app_open_ad()
+    {
+        StartAds(3);
+        Assert.True(fx.Host.StepUntil(() => ads.IsAppOpenAdAvailable, 5));
+        fx.World.BroadcastApplicationPause(true);
+        fx.World.BroadcastApplicationPause(false);
+        fx.Host.StepFrames(3);
+        Assert.False(ads.IsShowingAppOpenAd);
     }
 
     [Fact]

@@ -7,17 +7,20 @@ using static Cellbrawl.Tests.Scene.GameSceneFixture;
 
 namespace Cellbrawl.Tests.Tools;
 
-/// <summary>The cheat panel of the real game scene, opened with Escape and pressed through its buttons.</summary>
+/// <summary>The cheat panel of the real game scene, opened by holding Escape and pressed through its buttons.</summary>
 public sealed class CheatPopupTests
 {
     static readonly LevelResource sixLevels = RewardsFixture.Levels(6);
 
     static CheatPopup Cheat => World.Current!.FindFirst<CheatPopup>()!;
 
+    /// <summary>Frames of 1/60 s that hold Escape for the cheat panel's half second.</summary>
+    const int HoldFrames = 31;
+
     static void Open(RewardsFixture fx)
     {
-        fx.Host.PressKey(Key.Escape);
-        Assert.True(Cheat.IsShown, "Escape did not open the cheat panel");
+        fx.Host.PressKey(Key.Escape, frames: HoldFrames);
+        Assert.True(Cheat.IsShown, "a held Escape did not open the cheat panel");
     }
 
     static string LevelLabel => Cheat.levelText!.Content;
@@ -34,15 +37,23 @@ public sealed class CheatPopupTests
         UserData.Load().units.Select(u => (u.type, u.level, u.xzPos.x, u.xzPos.y)).OrderBy(u => u).ToArray();
 
     [Fact]
-    public void The_panel_starts_hidden_with_the_level_number_and_Escape_never_closes_it()
+    public void The_panel_starts_hidden_with_the_level_number_opens_only_on_a_held_Escape_and_a_press_closes_it_as_Done_does()
     {
         using var fx = new RewardsFixture(sixLevels, u => u.level = 3);
 
         Assert.False(Cheat.IsShown);
         Assert.Equal("4", LevelLabel);
+        // Just short of half a second is a tap: the pause menu, no cheats.
+        fx.Host.PressKey(Key.Escape, frames: HoldFrames - 2);
+        Assert.Equal((false, true), (Cheat.IsShown, PauseMenu.I!.IsOpen));
+        fx.Host.PressKey(Key.Escape);
+        Assert.False(PauseMenu.I!.IsOpen);
+
         Open(fx);
-        fx.Host.PressKey(Key.Escape, frames: 5);
-        Assert.True(Cheat.IsShown);
+        Assert.False(PauseMenu.I!.IsOpen);
+        // A press while it is open closes it at once, as Done does, however long it is held; nothing opens after it.
+        fx.Host.PressKey(Key.Escape, frames: HoldFrames * 2);
+        Assert.Equal((false, false), (Cheat.IsShown, PauseMenu.I!.IsOpen));
     }
 
     [Fact]
@@ -84,6 +95,23 @@ public sealed class CheatPopupTests
         // The tune plays on from before the reload.
         Assert.Single(fx.Scene.Sound.RequestsOf(AudioRequestKind.PlayMusic));
         Assert.True(fx.Host.StepUntil(() => AdsManager.I!.IsRewardedAdReady, 5), "the reloaded scene has no ads");
+    }
+
+    [Fact]
+    public void A_reload_during_the_first_levels_tutorial_leaves_dragging_free_in_the_next_level()
+    {
+        using var scene = new Cellbrawl.Tests.Scene.GameSceneFixture(sixLevels, Roster(Hero(MonsterType.Melee, 0, 0, 2)));
+        Assert.True(Grabber.lockMove, "the tutorial did not lock dragging");
+        scene.Host.PressKey(Key.Escape, frames: HoldFrames);
+        Assert.True(scene.Host.ClickButton(ToolsCheatPanel.IncLevelButtonName));
+        Assert.True(scene.Host.ClickButton(ToolsCheatPanel.DoneButtonName));
+        scene.Host.StepFrames(30);
+        Assert.Equal(1, GameManager.I!.levelIndex);
+
+        scene.Drag(new Vector2Int(0, 2), new Vector2Int(-1, 1));
+
+        Assert.Equal(new Vector2Int(-1, 1), scene.Heroes.Single().XZCellPos);
+        Assert.Equal(new MyVector2Int(-1, 1), Assert.Single(UserData.Load().units).xzPos);
     }
 
     static void AssertOneOfEach(World world)
@@ -143,19 +171,35 @@ public sealed class CheatPopupTests
         Assert.False(Cheat.NeedReload);
     }
 
-    [Fact]
-    public void DeleteUnit_removes_the_hero_on_the_lowest_row_with_the_lowest_x_and_saves_the_others()
+    public static TheoryData<string, MonsterIngameData[], int, (MonsterType, int, int, int)[]> Deletions => new()
     {
-        using var fx = new RewardsFixture(sixLevels, Roster(
-            Hero(MonsterType.Melee, 1, 0, 1), Hero(MonsterType.Ranged, 2, 2, 0), Hero(MonsterType.Melee, 3, -1, 0)));
+        { "the lowest row, then the lowest x", [Hero(MonsterType.Melee, 1, 0, 1), Hero(MonsterType.Ranged, 2, 2, 0), Hero(MonsterType.Melee, 3, -1, 0)], 1,
+            [(MonsterType.Melee, 1, 0, 1), (MonsterType.Ranged, 2, 2, 0)] },
+        { "pressed again with no hero left", [Hero(MonsterType.Melee, 4, 1, 1)], 2, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Deletions))]
+    public void DeleteUnit_destroys_the_hero_on_the_lowest_row_with_the_lowest_x_saves_the_others_and_never_takes_an_enemy(
+        string name, MonsterIngameData[] roster, int presses, (MonsterType, int, int, int)[] kept)
+    {
+        using var fx = new RewardsFixture(sixLevels, Roster(roster));
+        var heroes = fx.Scene.Heroes.ToList();
+        var enemies = fx.Scene.Enemies.ToList();
         Open(fx);
 
-        fx.Click(ToolsCheatPanel.DeleteButtonName);
-        fx.Host.Step();
+        for (int i = 0; i < presses; i++)
+        {
+            fx.Click(ToolsCheatPanel.DeleteButtonName);
+            fx.Host.Step();
+        }
 
-        Assert.Equal([(MonsterType.Melee, 1, 0, 1), (MonsterType.Ranged, 2, 2, 0)], SavedRoster());
-        Assert.Equal(2, fx.Scene.Heroes.Count());
-        Assert.DoesNotContain(fx.Scene.Heroes, h => h.XZCellPos == new Vector2Int(-1, 0));
+        Assert.True(kept.SequenceEqual(SavedRoster()), name);
+        var left = heroes.Where(h => kept.Contains((h.Type, h.Level, h.XZCellPos.X, h.XZCellPos.Y))).ToList();
+        Assert.Equal(left, fx.Scene.Heroes);
+        Assert.All(heroes.Except(left), h => Assert.True(h.IsDestroyed, $"{name}: the deleted hero's figure is still in the scene"));
+        Assert.Equal(enemies, fx.Scene.Enemies);
+        Assert.All(enemies, e => Assert.False(e.IsDestroyed, $"{name}: an enemy was deleted"));
     }
 
     [Fact]

@@ -5,7 +5,7 @@ namespace Cellbrawl.Tests.Tools;
 
 /// <summary>
 /// The real thing: the game started with --photograph in a hidden window under Xvfb renders every portrait. On a
-/// machine without xvfb-run (CI installs it) there is nothing to render with, and the test says so and stops.
+/// machine without xvfb-run (CI installs it) there is nothing to render with, and the test is skipped, saying so.
 /// </summary>
 public sealed class PhotographerWindowTests : IDisposable
 {
@@ -24,17 +24,10 @@ public sealed class PhotographerWindowTests : IDisposable
         }
     }
 
-    [Fact]
+    [FactNeedingTool("xvfb-run")]
     public void Portraits_rendered_in_a_window_are_transparent_around_the_figure_and_solid_in_its_middle()
     {
-        string? xvfb = FindOnPath("xvfb-run");
-        if (xvfb == null)
-        {
-            Console.WriteLine("xvfb-run is not installed: the photographer's window run was not tried");
-            return;
-        }
-
-        var (code, output) = Run(xvfb);
+        var (code, output) = Run(FactNeedingToolAttribute.FindOnPath("xvfb-run")!);
 
         Assert.True(code == 0, $"exit code {code}:\n{output}");
         string folder = dataFolder + Photographer.DEFAULT_FOLDER;
@@ -89,16 +82,6 @@ public sealed class PhotographerWindowTests : IDisposable
         }
         child.WaitForExit();
         return (child.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    static string? FindOnPath(string tool)
-    {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
-        {
-            var candidate = Path.Combine(dir, tool);
-            if (File.Exists(candidate)) return candidate;
-        }
-        return null;
     }
 
     // The SDK names its own host for the processes it starts; outside it, the one on the path.

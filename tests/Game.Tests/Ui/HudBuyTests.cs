@@ -153,4 +153,62 @@ public sealed class HudBuyTests
         Assert.Contains(HudGame.Record.units, u => u.type == Melee && u.level == 5);
         Assert.False(group.buyMaxButton.SceneObject.ActiveSelf);
     }
+
+    public static TheoryData<string, Action<UserData>, Action<UserData>?, string, Action<UserData, UserData>> Purchases => new()
+    {
+        { "a hero bought with exactly its price", HudGame.Roster(1, 400, (Melee, 0)), null, HudBottomBar.BuyButtonName(Melee), (before, after) =>
+        {
+            Assert.Equal(0L, after.Coin);
+            Assert.Equal(2, after.units.Count(u => u.type == Melee));
+        } },
+        { "an upgrade with exactly its price", r =>
+        {
+            HudGame.Roster(1, 0, FullBoard(Ranged, 1, Melee, 2))(r);
+            r.AddCoin(r.CalCost(Ranged, 1), "test");
+        }, null, HudBottomBar.BuyButtonName(Ranged), (before, after) =>
+        {
+            Assert.Equal(0L, after.Coin);
+            Assert.Contains(after.units, u => u.type == Ranged && u.level == 2 && (Vector2Int)u.xzPos == Cell.AllMyPos[^1]);
+        } },
+        { "buy-max with exactly the price of a level", r =>
+        {
+            HudGame.Roster(1, 0, (Ranged, 0))(r);
+            r.AddCoin(r.CalCost(Melee, 5), "test");
+        }, null, HudBottomBar.BuyMaxButtonName(Melee), (before, after) =>
+        {
+            Assert.Equal(0L, after.Coin);
+            Assert.Contains(after.units, u => u.type == Melee && u.level == 5);
+        } },
+        // The offer changes with the coins: a press buys what the button offers now, nothing it offered before.
+        { "buy-max pressed once after a gain of coins changed its offer", r =>
+        {
+            HudGame.Roster(1, 0, (Ranged, 0))(r);
+            r.AddCoin(r.CalCost(Melee, 5), "test");
+        }, r => r.AddCoin(1_000_000_000_000, "test"), HudBottomBar.BuyMaxButtonName(Melee), (before, after) =>
+        {
+            Assert.Equal(before.units.Count + 1, after.units.Count);
+            Assert.Equal(before.Coin - before.CalCost(Melee, after.units.Where(u => u.type == Melee).Max(u => u.level)), after.Coin);
+        } },
+    };
+
+    /// <summary>A press buys or upgrades once, charges once, and what it did is still there after a restart.</summary>
+    [Theory]
+    [MemberData(nameof(Purchases))]
+    public void A_purchase_goes_through_once_and_is_kept_after_a_restart(string name, Action<UserData> seed, Action<UserData>? gain, string button, Action<UserData, UserData> expect)
+    {
+        using var game = new HudGame(seed);
+        if (gain != null)
+        {
+            var record = UserData.Load();
+            gain(record);
+            record.Save();
+            game.Ui.SetCoinAndButton();
+        }
+        var before = Tamarin.JsonWrapper.FromJson<UserData>(Tamarin.JsonWrapper.ToJson(HudGame.Record));
+
+        Assert.True(game.Press(button), name);
+
+        Foundation.StoreScope.NewProcess();
+        expect(before, UserData.Load());
+    }
 }

@@ -70,8 +70,31 @@ public sealed class PreviewAndAvatarTests
         }
     }
 
-    [Fact]
-    public void With_a_renderer_the_avatars_are_rendered_once_kept_as_pictures_in_the_data_folder_and_read_back_at_the_next_start()
+    // Damaged and hostile files in place of one kept portrait; the expected words of the log line.
+    public static TheoryData<string, Action<string>, string> KeptPortraitFaults => new()
+    {
+        { "three bytes", path => File.WriteAllBytes(path, [1, 2, 3]), "not a PNG file" },
+        { "one bit flipped in its image data", path => Flip(path, 200), "damaged" },
+        { "cut short", path => File.WriteAllBytes(path, File.ReadAllBytes(path)[..^40]), "cannot be read" },
+        { "a bigger picture", path => File.WriteAllBytes(path, PngEncoder.Encode(new ImageData(400, 400))), "larger than allowed" },
+        { "a small file claiming a huge picture", path => File.WriteAllBytes(path, Engine.PngFiles.Assemble(8000, 8000, 6, [], 4, 0, idat: [])), "larger than allowed" },
+        { "data that inflates far beyond one pixel", path => File.WriteAllBytes(path, Engine.PngFiles.Assemble(1, 1, 6, new byte[4], 4, 0, idat: Engine.PngFiles.Deflate(new byte[4 << 20]))), "holds more than" },
+        { "a file larger than any portrait", path => File.WriteAllBytes(path, new byte[3 << 20]), "more than the" },
+        { "a FIFO", path => { File.Delete(path); Faults.SpecialFiles.MakeFifo(path); }, "FIFO" },
+        { "a link to /dev/zero", path => { File.Delete(path); File.CreateSymbolicLink(path, "/dev/zero"); }, "character device" },
+        { "a folder", path => { File.Delete(path); Directory.CreateDirectory(path); }, "could not keep" },
+    };
+
+    static void Flip(string path, int at)
+    {
+        var bytes = File.ReadAllBytes(path);
+        bytes[at] ^= 0x08;
+        File.WriteAllBytes(path, bytes);
+    }
+
+    [Theory]
+    [MemberData(nameof(KeptPortraitFaults))]
+    public void With_a_renderer_the_avatars_are_rendered_once_kept_in_the_data_folder_read_back_and_a_bad_one_rendered_again(string name, Action<string> damage, string said)
     {
         string oldFolder = Device.DataFolder;
         Device.DataFolder = Path.Combine(Path.GetTempPath(), "cellbrawl-avatars-" + Guid.NewGuid().ToString("N"));
@@ -89,17 +112,15 @@ public sealed class PreviewAndAvatarTests
             var files = Directory.GetFiles(AvatarPortraits.Folder, "*.png");
             Assert.Equal(2 * LevelResource.MAX_LEVEL, files.Length);
 
-            // A damaged picture is rendered again; the others are read back as they were written.
-            var damaged = Directory.GetFiles(AvatarPortraits.Folder, "Melee_5_*.png").Single();
-            File.WriteAllBytes(damaged, [1, 2, 3]);
+            damage(Directory.GetFiles(AvatarPortraits.Folder, "Melee_5_*.png").Single());
             renderer.Masks.Clear();
             using (var game = new HudGame(HudGame.Roster(1, 0, (MonsterType.Melee, 0))))
             {
-                Assert.Single(renderer.Masks);
+                Assert.True(renderer.Masks.Count == 1, $"{name}: {renderer.Masks.Count} portraits rendered");
                 Assert.Equal(melee3, game.Game.monsterResource.meleeAvatars[3].Pixels);
-                Assert.Contains(game.LogLines.Lines, l => l.Message.Contains("cannot be read") && l.Message.Contains("Melee_5_"));
+                Assert.True(game.LogLines.Lines.Any(l => l.Message.Contains("Melee_5_") && l.Message.Contains(said)),
+                    $"{name}: no line saying \"{said}\":\n" + string.Join("\n", game.LogLines.Lines.Select(l => l.Message)));
             }
-            Assert.Equal(files.OrderBy(f => f), Directory.GetFiles(AvatarPortraits.Folder, "*.png").OrderBy(f => f));
         }
         finally
         {

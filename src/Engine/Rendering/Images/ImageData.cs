@@ -15,6 +15,16 @@ public sealed class ImageData
         Pixels = new byte[width * height * 4];
     }
 
+    /// <summary>A picture over pixels already decoded, four bytes a pixel.</summary>
+    internal ImageData(int width, int height, byte[] pixels)
+    {
+        if (width < 1 || height < 1 || width > MaxSide || height > MaxSide || pixels.Length != width * height * 4)
+            throw new ArgumentException($"{pixels.Length} bytes are not the pixels of a {width} x {height} image from 1 to {MaxSide} a side", nameof(pixels));
+        Width = width;
+        Height = height;
+        Pixels = pixels;
+    }
+
     public int Width { get; }
 
     public int Height { get; }

@@ -1,154 +1,130 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using StbImageSharp;
 
 namespace Cellbrawl.Engine;
 
 /// <summary>A PNG file that cannot be read; the message says what is wrong with it.</summary>
-public sealed class PngFormatException(string message) : Exception(message);
+public sealed class PngFormatException : Exception
+{
+    public PngFormatException(string message, Exception? inner = null) : base(message, inner) { }
+}
 
 /// <summary>
-/// Reads 8-bit PNG files (grey, grey + alpha, RGB, RGBA and palette, not interlaced) into RGBA <see cref="ImageData"/>.
-/// Chunk checksums are verified and sizes bounded, so a damaged or hostile file fails with a clear message.
+/// Reads PNG files into RGBA <see cref="ImageData"/> with StbImageSharp. Before anything the size of the picture
+/// depends on is allocated, the header is read and held against the caller's limits, and the compressed pixel
+/// data is inflated once without keeping it, to see that it holds exactly the rows the header promises (its
+/// checksum checked on the way): a tiny file cannot make the decoder allocate a large picture or inflate far
+/// beyond one, and damaged data is refused instead of read as wrong pixels.
 /// </summary>
 public static class PngDecoder
 {
-    public static ImageData Load(string path) => Decode(File.ReadAllBytes(path));
+    /// <summary>Largest file <see cref="Load(string)"/> reads.</summary>
+    public const long MaxFileBytes = 64 * SafeFile.MiB;
 
-    public static ImageData Decode(ReadOnlySpan<byte> file)
+    static readonly byte[] signature = [137, 80, 78, 71, 13, 10, 26, 10];
+
+    public static ImageData Load(string path) => Decode(SafeFile.ReadAllBytes(path, MaxFileBytes));
+
+    public static ImageData Decode(byte[] file) => Decode(file, ImageData.MaxSide, (long)ImageData.MaxSide * ImageData.MaxSide * 4);
+
+    /// <param name="maxSide">Widest and tallest picture accepted.</param>
+    /// <param name="maxPixelBytes">Most bytes of RGBA pixels accepted.</param>
+    public static ImageData Decode(byte[] file, int maxSide, long maxPixelBytes)
     {
-        if (file.Length < 8 || !file[..8].SequenceEqual(PngEncoder.Signature)) throw new PngFormatException("not a PNG file (bad signature)");
-        int pos = 8;
-        int width = 0, height = 0, colorType = -1;
-        byte[]? palette = null;
-        byte[]? paletteAlpha = null;
-        using var compressed = new MemoryStream();
-        bool sawHeader = false, sawEnd = false;
-
-        while (pos < file.Length && !sawEnd)
+        var header = Check(file, maxSide, maxPixelBytes);
+        ImageResult result;
+        try
         {
-            if (file.Length - pos < 12) throw new PngFormatException("truncated chunk");
-            int length = BinaryPrimitives.ReadInt32BigEndian(file[pos..]);
-            if (length < 0 || length > file.Length - pos - 12) throw new PngFormatException($"chunk length {length} runs past the end of the file");
-            var type = file.Slice(pos + 4, 4);
-            var data = file.Slice(pos + 8, length);
-            uint stored = BinaryPrimitives.ReadUInt32BigEndian(file[(pos + 8 + length)..]);
-            string name = System.Text.Encoding.ASCII.GetString(type);
-            if (Crc32.Compute(type, data) != stored) throw new PngFormatException($"chunk {name} is damaged (checksum mismatch)");
-            pos += 12 + length;
-
-            switch (name)
-            {
-                case "IHDR":
-                    if (length != 13) throw new PngFormatException("IHDR has the wrong length");
-                    width = BinaryPrimitives.ReadInt32BigEndian(data);
-                    height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
-                    int depth = data[8];
-                    colorType = data[9];
-                    if (width < 1 || height < 1 || width > ImageData.MaxSide || height > ImageData.MaxSide)
-                        throw new PngFormatException($"image size {width} x {height} is not supported (1 to {ImageData.MaxSide} a side)");
-                    if (depth != 8) throw new PngFormatException($"bit depth {depth} is not supported (only 8)");
-                    if (colorType is not (0 or 2 or 3 or 4 or 6)) throw new PngFormatException($"colour type {colorType} is not valid");
-                    if (data[10] != 0 || data[11] != 0) throw new PngFormatException("unknown compression or filter method");
-                    if (data[12] != 0) throw new PngFormatException("interlaced images are not supported");
-                    sawHeader = true;
-                    break;
-                case "PLTE":
-                    if (length % 3 != 0 || length == 0 || length > 768) throw new PngFormatException("PLTE has a bad length");
-                    palette = data.ToArray();
-                    break;
-                case "tRNS":
-                    paletteAlpha = data.ToArray();
-                    break;
-                case "IDAT":
-                    if (!sawHeader) throw new PngFormatException("IDAT before IHDR");
-                    compressed.Write(data);
-                    break;
-                case "IEND":
-                    sawEnd = true;
-                    break;
-            }
+            result = ImageResult.FromMemory(file, ColorComponents.RedGreenBlueAlpha);
         }
-        if (!sawHeader) throw new PngFormatException("no IHDR chunk");
-        if (!sawEnd) throw new PngFormatException("no IEND chunk (file truncated)");
-        if (colorType == 3 && palette == null) throw new PngFormatException("palette image without PLTE");
-
-        int channels = colorType switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, _ => 4 };
-        int stride = width * channels;
-        var raw = Inflate(compressed, (long)(stride + 1) * height);
-
-        var image = new ImageData(width, height);
-        var prev = new byte[stride];
-        var cur = new byte[stride];
-        var dst = image.Pixels;
-        for (int y = 0; y < height; y++)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            int rowStart = y * (stride + 1);
-            raw.AsSpan(rowStart + 1, stride).CopyTo(cur);
-            if (!PngFilters.Reverse(raw[rowStart], cur, y == 0 ? ReadOnlySpan<byte>.Empty : prev, channels))
-                throw new PngFormatException($"row {y} has unknown filter {raw[rowStart]}");
-            for (int x = 0; x < width; x++)
-            {
-                int o = (y * width + x) * 4;
-                int s = x * channels;
-                switch (colorType)
-                {
-                    case 0:
-                        dst[o] = dst[o + 1] = dst[o + 2] = cur[s];
-                        dst[o + 3] = 255;
-                        break;
-                    case 4:
-                        dst[o] = dst[o + 1] = dst[o + 2] = cur[s];
-                        dst[o + 3] = cur[s + 1];
-                        break;
-                    case 2:
-                        dst[o] = cur[s];
-                        dst[o + 1] = cur[s + 1];
-                        dst[o + 2] = cur[s + 2];
-                        dst[o + 3] = 255;
-                        break;
-                    case 3:
-                        int index = cur[s];
-                        if (index * 3 + 2 >= palette!.Length) throw new PngFormatException($"palette index {index} out of range");
-                        dst[o] = palette[index * 3];
-                        dst[o + 1] = palette[index * 3 + 1];
-                        dst[o + 2] = palette[index * 3 + 2];
-                        dst[o + 3] = paletteAlpha != null && index < paletteAlpha.Length ? paletteAlpha[index] : (byte)255;
-                        break;
-                    default:
-                        dst[o] = cur[s];
-                        dst[o + 1] = cur[s + 1];
-                        dst[o + 2] = cur[s + 2];
-                        dst[o + 3] = cur[s + 3];
-                        break;
-                }
-            }
-            (prev, cur) = (cur, prev);
+            throw new PngFormatException("the picture cannot be decoded: " + e.Message, e);
         }
-        return image;
+        if (result.Width != header.Width || result.Height != header.Height || result.Data.Length != header.Width * header.Height * 4)
+            throw new PngFormatException($"the picture decoded to {result.Width} x {result.Height}, not the {header.Width} x {header.Height} of its header");
+        return new ImageData(result.Width, result.Height, result.Data);
     }
 
-    static byte[] Inflate(MemoryStream compressed, long expected)
+    readonly record struct Header(int Width, int Height, int BitsPerPixel, bool Interlaced);
+
+    static Header Check(byte[] file, int maxSide, long maxPixelBytes)
     {
-        // Deflate cannot expand more than about 1032 : 1, so a tiny file claiming a huge image is refused before allocating.
-        if (expected > compressed.Length * 1100L + 1024) throw new PngFormatException($"image data is short: {compressed.Length} compressed bytes cannot hold {expected}");
+        if (file.Length < signature.Length || !file.AsSpan(0, signature.Length).SequenceEqual(signature)) throw new PngFormatException("not a PNG file (bad signature)");
+        Header? header = null;
+        using var data = new MemoryStream();
+        int pos = signature.Length;
+        bool ended = false;
+        while (!ended)
+        {
+            if (file.Length - pos < 12) throw new PngFormatException("the file is cut short");
+            uint length = BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(pos));
+            if (length > file.Length - pos - 12) throw new PngFormatException($"a chunk of {length} bytes runs past the end of the file");
+            var type = file.AsSpan(pos + 4, 4);
+            var body = file.AsSpan(pos + 8, (int)length);
+            if (header == null && !type.SequenceEqual("IHDR"u8)) throw new PngFormatException("the file does not start with its header");
+            if (type.SequenceEqual("IHDR"u8)) header = ReadHeader(body, maxSide, maxPixelBytes);
+            else if (type.SequenceEqual("IDAT"u8)) data.Write(body);
+            else if (type.SequenceEqual("IEND"u8)) ended = true;
+            pos += 12 + (int)length;
+        }
+        var h = header!.Value;
+        long rows = RowBytes(h);
+        long inflated = Inflated(data, rows + 1);
+        if (inflated != rows)
+            throw new PngFormatException(inflated < rows
+                ? $"the image data is short: {inflated} of the {rows} bytes of {h.Width} x {h.Height} pixels"
+                : $"the image data holds more than the {rows} bytes of {h.Width} x {h.Height} pixels");
+        return h;
+    }
+
+    static Header ReadHeader(ReadOnlySpan<byte> body, int maxSide, long maxPixelBytes)
+    {
+        if (body.Length != 13) throw new PngFormatException("the header has the wrong length");
+        uint width = BinaryPrimitives.ReadUInt32BigEndian(body), height = BinaryPrimitives.ReadUInt32BigEndian(body[4..]);
+        if (width < 1 || height < 1 || width > maxSide || height > maxSide || (long)width * height * 4 > maxPixelBytes)
+            throw new PngFormatException($"a picture of {width} x {height} is larger than allowed here ({maxSide} a side, {maxPixelBytes} bytes of pixels)");
+        int depth = body[8], colour = body[9];
+        int channels = colour switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, 6 => 4, _ => 0 };
+        if (channels == 0 || depth is not (1 or 2 or 4 or 8 or 16) || (colour is 2 or 4 or 6 && depth < 8) || (colour == 3 && depth == 16))
+            throw new PngFormatException($"colour type {colour} at {depth} bits is not a PNG pixel format");
+        return new Header((int)width, (int)height, channels * depth, body[12] == 1);
+    }
+
+    // The bytes of filtered rows the header promises: one filter byte in front of each row of each pass.
+    static long RowBytes(Header h)
+    {
+        if (!h.Interlaced) return h.Height * (((long)h.Width * h.BitsPerPixel + 7) / 8 + 1);
+        ReadOnlySpan<int> passes = [0, 0, 8, 8, 4, 0, 8, 8, 0, 4, 4, 8, 2, 0, 4, 4, 0, 2, 2, 4, 1, 0, 2, 2, 0, 1, 1, 2];
+        long total = 0;
+        for (int p = 0; p < passes.Length; p += 4)
+        {
+            long w = (h.Width - passes[p] + passes[p + 2] - 1) / passes[p + 2];
+            long rows = (h.Height - passes[p + 1] + passes[p + 3] - 1) / passes[p + 3];
+            if (w > 0 && rows > 0) total += rows * ((w * h.BitsPerPixel + 7) / 8 + 1);
+        }
+        return total;
+    }
+
+    /// <summary>How many bytes the zlib stream inflates to, counting no further than <paramref name="limit"/>.</summary>
+    static long Inflated(MemoryStream compressed, long limit)
+    {
         compressed.Position = 0;
-        var raw = new byte[expected];
+        var scratch = new byte[16384];
+        long total = 0;
         try
         {
             using var z = new ZLibStream(compressed, CompressionMode.Decompress);
-            int total = 0;
-            while (total < raw.Length)
-            {
-                int n = z.Read(raw, total, raw.Length - total);
-                if (n == 0) break;
-                total += n;
-            }
-            if (total < raw.Length) throw new PngFormatException($"image data is short: {total} of {expected} bytes");
+            int n;
+            while (total < limit && (n = z.Read(scratch, 0, (int)Math.Min(scratch.Length, limit - total))) > 0) total += n;
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is InvalidDataException or IOException)
         {
-            throw new PngFormatException("image data is not valid zlib: " + e.Message);
+            // A damaged stream is InvalidDataException; one the inflater cannot go on with (a preset dictionary
+            // asked for) is its own IOException.
+            throw new PngFormatException("the image data is damaged: " + e.Message, e);
         }
-        return raw;
+        return total;
     }
 }

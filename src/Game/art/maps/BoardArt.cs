@@ -3,7 +3,7 @@ using Cellbrawl.Engine;
 
 namespace Cellbrawl;
 
-/// <summary>The board's cell markings and the cursor that shows where a dragged hero would land.</summary>
+/// <summary>The board's cell markings, the cursor that shows where a dragged hero would land and the keyboard's cell cursor.</summary>
 public static class BoardArt
 {
     static readonly Color playerLight = new(0.45f, 0.7f, 1f);
@@ -33,20 +33,29 @@ public static class BoardArt
     }
 
     /// <summary>A glowing square frame the size of a cell, lying on the ground at its origin.</summary>
-    public static SceneObject BuildCellCursor()
+    public static SceneObject BuildCellCursor() =>
+        Frame("Cell cursor", new Color(1f, 0.95f, 0.55f), new Color(0.55f, 0.5f, 0.2f), new Color(1f, 0.95f, 0.6f, 0.3f),
+            new Color(0.3f, 0.28f, 0.1f));
+
+    /// <summary>The keyboard's cell cursor: the same frame in a cool white, told apart from where a dragged hero lands.</summary>
+    public static SceneObject BuildKeyCursor() =>
+        Frame("Key cursor", new Color(0.75f, 0.97f, 1f), new Color(0.45f, 0.65f, 0.75f), new Color(0.8f, 0.97f, 1f, 0.32f),
+            new Color(0.25f, 0.35f, 0.4f));
+
+    static SceneObject Frame(string name, Color frameColor, Color frameGlow, Color fillColor, Color fillGlow)
     {
         var world = World.Current ?? throw new InvalidOperationException("no world exists to build the cursor in");
         using (world.BeginConstruction())
         {
-            var root = new SceneObject("Cell cursor");
+            var root = new SceneObject(name);
             var r = root.AddComponent<MeshRenderer>();
             r.Mesh = frame.Value;
-            r.Color = new Color(1f, 0.95f, 0.55f);
-            r.EmissiveColor = new Color(0.55f, 0.5f, 0.2f);
+            r.Color = frameColor;
+            r.EmissiveColor = frameGlow;
             var inner = new SceneObject("fill", root) { LocalPosition = new Vector3(0f, 0.012f, 0f) }.AddComponent<MeshRenderer>();
             inner.Mesh = fill.Value;
-            inner.Color = new Color(1f, 0.95f, 0.6f, 0.3f);
-            inner.EmissiveColor = new Color(0.3f, 0.28f, 0.1f);
+            inner.Color = fillColor;
+            inner.EmissiveColor = fillGlow;
             return root;
         }
     }

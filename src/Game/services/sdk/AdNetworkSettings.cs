@@ -25,6 +25,9 @@ public sealed class AdNetworkSettings
 {
     public const string FileName = "ads.json";
 
+    /// <summary>A handful of keys; anything larger was not written for this game.</summary>
+    public const long MaxFileBytes = 64 * SafeFile.KiB;
+
     public AdFill Rewarded { get; set; } = AdFill.Always;
     public AdFill Interstitial { get; set; } = AdFill.Always;
     public AdFill Banner { get; set; } = AdFill.Always;
@@ -44,6 +47,17 @@ public sealed class AdNetworkSettings
 
     /// <summary>Full-screen ads close by themselves at the end of their countdown.</summary>
     public bool AutoClose { get; set; }
+
+    // Where a key or value that is not understood is reported: the log, or a command-line check.
+    Action<string> report = Log.Error;
+
+    /// <summary>The first entry of a command-line list that is not understood, or null when every entry is.</summary>
+    public static string? Problem(string list, string source)
+    {
+        string? first = null;
+        new AdNetworkSettings { report = m => first ??= m }.ApplyList(list, source);
+        return first;
+    }
 
     public static readonly IReadOnlyList<string> Keys =
         ["fill", "rewarded", "interstitial", "banner", "appOpen", "loadSeconds", "initSeconds", "videoSeconds", "interstitialSeconds", "autoClose"];
@@ -79,10 +93,10 @@ public sealed class AdNetworkSettings
                     AutoClose = b;
                     return true;
                 }
-                Log.Error($"ads settings: {source}: autoClose must be true or false, not \"{value}\"");
+                report($"ads settings: {source}: autoClose must be true or false, not \"{value}\"");
                 return false;
             default:
-                Log.Error($"ads settings: {source}: unknown key \"{key}\" (known: {string.Join(", ", Keys)})");
+                report($"ads settings: {source}: unknown key \"{key}\" (known: {string.Join(", ", Keys)})");
                 return false;
         }
     }
@@ -102,13 +116,14 @@ public sealed class AdNetworkSettings
     /// <summary>Reads ads.json when there is one. A file that cannot be used is logged and changes nothing.</summary>
     public void ApplyFile(string path)
     {
-        if (!File.Exists(path)) return;
+        var read = SafeFile.Read(path, MaxFileBytes);
+        if (!read.Found) return;
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(File.ReadAllText(path));
+            doc = JsonDocument.Parse(read.Ok ? read.Text() : throw new IOException(read.Problem));
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException)
         {
             Log.Error($"ads settings: {path} cannot be used ({e.Message}); the defaults stay");
             return;
@@ -137,14 +152,14 @@ public sealed class AdNetworkSettings
     public override string ToString() =>
         $"rewarded={Rewarded}, interstitial={Interstitial}, banner={Banner}, appOpen={AppOpen}, load={LoadSeconds}s, video={VideoSeconds}s, autoClose={AutoClose}";
 
-    static bool SetFill(string value, string key, string source, Action<AdFill> set)
+    bool SetFill(string value, string key, string source, Action<AdFill> set)
     {
         if (!TryFill(value, key, source, out var f)) return false;
         set(f);
         return true;
     }
 
-    static bool TryFill(string value, string key, string source, out AdFill fill)
+    bool TryFill(string value, string key, string source, out AdFill fill)
     {
         switch (value.Trim().ToLowerInvariant())
         {
@@ -153,18 +168,18 @@ public sealed class AdNetworkSettings
             case "fail": fill = AdFill.Fail; return true;
         }
         fill = AdFill.Always;
-        Log.Error($"ads settings: {source}: {key} must be always, never or fail, not \"{value}\"");
+        report($"ads settings: {source}: {key} must be always, never or fail, not \"{value}\"");
         return false;
     }
 
-    static bool SetSeconds(string value, string key, string source, Action<double> set)
+    bool SetSeconds(string value, string key, string source, Action<double> set)
     {
         if (double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && double.IsFinite(s) && s >= 0 && s <= 3600)
         {
             set(s);
             return true;
         }
-        Log.Error($"ads settings: {source}: {key} must be a number of seconds from 0 to 3600, not \"{value}\"");
+        report($"ads settings: {source}: {key} must be a number of seconds from 0 to 3600, not \"{value}\"");
         return false;
     }
 

@@ -15,6 +15,17 @@ public sealed class CloudSettings
     /// <summary>Real seconds every asynchronous operation takes.</summary>
     public double LatencySeconds { get; set; } = 0.3;
 
+    // Where an entry that is not understood is reported: the log, or a command-line check.
+    Action<string> report = Log.Error;
+
+    /// <summary>The first entry of a command-line list that is not understood, or null when every entry is.</summary>
+    public static string? Problem(string list, string source)
+    {
+        string? first = null;
+        new CloudSettings { report = m => first ??= m }.ApplyList(list, source);
+        return first;
+    }
+
     public void ApplyList(string list, string source)
     {
         foreach (var entry in list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
@@ -40,7 +51,7 @@ public sealed class CloudSettings
                     LatencySeconds = s;
                     break;
                 default:
-                    Log.Error($"cloud settings: {source}: \"{entry}\" is not understood (use deps=ok|fail, fetch=ok|fail, latency=SECONDS)");
+                    report($"cloud settings: {source}: \"{entry}\" is not understood (use deps=ok|fail, fetch=ok|fail, latency=SECONDS)");
                     break;
             }
         }

@@ -13,6 +13,9 @@ public sealed class FileRemoteConfig : IRemoteConfig
 {
     public const string FileName = "remote_config.json";
 
+    /// <summary>Generous for keys and values; a file beyond it is refused instead of parsed into memory.</summary>
+    public const long MaxFileBytes = SafeFile.MiB;
+
     readonly CloudSettings settings;
     Dictionary<string, string> fetched = new(StringComparer.Ordinal);
     Dictionary<string, string> active = new(StringComparer.Ordinal);
@@ -61,13 +64,14 @@ public sealed class FileRemoteConfig : IRemoteConfig
         Info = new ConfigInfo(LastFetchStatus.Success, DeviceClock.UtcNow);
     }
 
-    Dictionary<string, string>? Read()
+    internal Dictionary<string, string>? Read()
     {
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (!File.Exists(FilePath)) return values;
+        var read = SafeFile.Read(FilePath, MaxFileBytes);
+        if (!read.Found) return values;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(FilePath));
+            using var doc = JsonDocument.Parse(read.Ok ? read.Text() : throw new IOException(read.Problem));
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file must hold one JSON object of keys and values");
             foreach (var p in doc.RootElement.EnumerateObject())
             {
@@ -84,7 +88,7 @@ public sealed class FileRemoteConfig : IRemoteConfig
             }
             return values;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException)
         {
             Log.Error($"remote config: {FilePath} cannot be used ({e.Message}); every value stays at its default");
             return null;

@@ -16,6 +16,9 @@ public sealed class LocalNotifications
 {
     public const string FileName = "notifications.json";
 
+    /// <summary>A channel and seven reminders take a few kilobytes.</summary>
+    public const long MaxFileBytes = 256 * SafeFile.KiB;
+
     readonly List<NotificationChannel> channels = new();
     readonly List<PendingNotification> scheduled = new();
     readonly List<GameNotification> delivered = new();
@@ -100,25 +103,28 @@ public sealed class LocalNotifications
 
     void Load()
     {
-        if (!File.Exists(FilePath)) return;
+        var read = SafeFile.Read(FilePath, MaxFileBytes);
+        if (!read.Found) return;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(FilePath));
-            var root = doc.RootElement;
+            if (!read.Ok) throw new InvalidDataException(read.Problem);
+            using var doc = JsonDocument.Parse(read.Text());
+            var root = JsonFields.Object(doc.RootElement, "the file");
             if (root.TryGetProperty("channels", out var cs))
-                foreach (var c in cs.EnumerateArray()) channels.Add(ReadChannel(c));
+                foreach (var (c, at) in JsonFields.Items(cs, "channels")) channels.Add(ReadChannel(c, at));
             if (root.TryGetProperty("scheduled", out var ss))
-                foreach (var s in ss.EnumerateArray())
+                foreach (var (s, at) in JsonFields.Items(ss, "scheduled"))
                 {
-                    var (n, reschedule) = ReadNotification(s);
+                    var (n, reschedule) = ReadNotification(s, at);
                     scheduled.Add(new PendingNotification(n, reschedule, Save));
                     nextId = Math.Max(nextId, (n.Id ?? 0) + 1);
                 }
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or KeyNotFoundException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidDataException)
         {
             channels.Clear();
             scheduled.Clear();
+            nextId = 1;
             string kept = TryMoveAside();
             Log.Error($"notifications: {FilePath} cannot be read ({e.Message}); starting with no reminders{kept}");
         }
@@ -128,43 +134,44 @@ public sealed class LocalNotifications
     {
         try
         {
-            return "; the file was kept as " + ServiceFiles.MoveAside(FilePath, "unreadable");
+            return "; the file was kept as " + AtomicFile.MoveAside(FilePath, "unreadable");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return "";
+            return $"; it could not be moved aside ({e.Message})";
         }
     }
 
-    static NotificationChannel ReadChannel(JsonElement c) =>
-        new(c.GetProperty("id").GetString()!, c.GetProperty("name").GetString()!, c.GetProperty("description").GetString()!)
-        {
-            ShowsBadge = c.GetProperty("showsBadge").GetBoolean(),
-            ShowLights = c.GetProperty("showLights").GetBoolean(),
-            Vibrates = c.GetProperty("vibrates").GetBoolean(),
-            Importance = Enum.Parse<NotificationImportance>(c.GetProperty("importance").GetString()!),
-            Style = Enum.Parse<NotificationStyle>(c.GetProperty("style").GetString()!),
-            Privacy = Enum.Parse<LockScreenVisibility>(c.GetProperty("privacy").GetString()!),
-        };
-
-    static (GameNotification, bool) ReadNotification(JsonElement s)
+    static NotificationChannel ReadChannel(JsonElement c, string at)
     {
-        var n = new GameNotification
+        JsonFields.Object(c, at);
+        return new(JsonFields.String(c, at, "id"), JsonFields.String(c, at, "name"), JsonFields.String(c, at, "description"))
         {
-            Id = s.GetProperty("id").GetInt32(),
-            Title = s.GetProperty("title").GetString() ?? "",
-            Body = s.GetProperty("body").GetString() ?? "",
-            Group = s.GetProperty("channel").GetString(),
-            DeliveryTime = DateTimeOffset.Parse(s.GetProperty("deliveryTime").GetString()!, CultureInfo.InvariantCulture).LocalDateTime,
-            SmallIcon = OptionalString(s, "smallIcon"),
-            LargeIcon = OptionalString(s, "largeIcon"),
-            BadgeNumber = s.TryGetProperty("badge", out var b) && b.ValueKind == JsonValueKind.Number ? b.GetInt32() : null,
+            ShowsBadge = JsonFields.Bool(c, at, "showsBadge"),
+            ShowLights = JsonFields.Bool(c, at, "showLights"),
+            Vibrates = JsonFields.Bool(c, at, "vibrates"),
+            Importance = JsonFields.Enum<NotificationImportance>(c, at, "importance"),
+            Style = JsonFields.Enum<NotificationStyle>(c, at, "style"),
+            Privacy = JsonFields.Enum<LockScreenVisibility>(c, at, "privacy"),
         };
-        return (n, s.TryGetProperty("reschedule", out var r) && r.GetBoolean());
     }
 
-    static string? OptionalString(JsonElement e, string name) =>
-        e.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+    static (GameNotification, bool) ReadNotification(JsonElement s, string at)
+    {
+        JsonFields.Object(s, at);
+        var n = new GameNotification
+        {
+            Id = JsonFields.Int(s, at, "id"),
+            Title = JsonFields.OptionalString(s, at, "title") ?? "",
+            Body = JsonFields.OptionalString(s, at, "body") ?? "",
+            Group = JsonFields.OptionalString(s, at, "channel"),
+            DeliveryTime = JsonFields.Time(s, at, "deliveryTime"),
+            SmallIcon = JsonFields.OptionalString(s, at, "smallIcon"),
+            LargeIcon = JsonFields.OptionalString(s, at, "largeIcon"),
+            BadgeNumber = JsonFields.OptionalInt(s, at, "badge"),
+        };
+        return (n, JsonFields.OptionalBool(s, at, "reschedule") ?? false);
+    }
 
     void Save()
     {
@@ -210,7 +217,7 @@ public sealed class LocalNotifications
         }
         try
         {
-            ServiceFiles.WriteAtomic(FilePath, buffer.WrittenSpan);
+            AtomicFile.Write(FilePath, buffer.WrittenSpan);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

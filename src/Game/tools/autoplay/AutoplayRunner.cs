@@ -16,6 +16,7 @@ public static class AutoplayRunner
             bot.Frame(host.Input);
             host.Step();
         }
+        AutoplaySession.BringClaimsBackToNow();
         return session.End();
     }
 }

@@ -6,13 +6,12 @@ namespace Cellbrawl.Autoplay;
 
 /// <summary>
 /// One autoplay run: the bot, a line per level on the output as it finishes, the summary, the reports, the exit
-/// code. The device clock runs from a fixed moment on the loop's own real time, so claim times and idle rewards
-/// come out the same in every run with the same seed.
+/// code. The device clock runs from the moment the run begins on the loop's own real time, so idle rewards and
+/// daily steps come out the same in every run with the same seed, and the claim times the record keeps are real
+/// ones: a folder played in by the bot can be played in by a person the next day.
 /// </summary>
 public sealed class AutoplaySession
 {
-    public static readonly DateTime ClockStart = new(2030, 1, 1, 0, 0, 0, DateTimeKind.Utc);
-
     readonly TextWriter output;
     readonly string? reportFolder;
     int errorsAtStart;
@@ -35,7 +34,22 @@ public sealed class AutoplaySession
     {
         errorsAtStart = Log.ErrorCount;
         Time.TimeScale = Settings.Speed;
-        DeviceClock.Use(static () => ClockStart + TimeSpan.FromSeconds(Time.RealtimeSinceStartupAsDouble));
+        var start = DateTime.UtcNow - TimeSpan.FromSeconds(Time.RealtimeSinceStartupAsDouble);
+        DeviceClock.Use(() => start + TimeSpan.FromSeconds(Time.RealtimeSinceStartupAsDouble));
+    }
+
+    /// <summary>
+    /// A headless loop's clock runs ahead of the wall clock: claim times it left in the future are brought back to
+    /// now, so the next player's daily and idle rewards are not held back. Call while the game's store is open.
+    /// </summary>
+    public static void BringClaimsBackToNow()
+    {
+        long now = DateTime.UtcNow.Ticks;
+        var record = UserData.Load();
+        if (record.claimDailyRewardTime <= now && record.claimIdleRewardTime <= now) return;
+        record.claimDailyRewardTime = Math.Min(record.claimDailyRewardTime, now);
+        record.claimIdleRewardTime = Math.Min(record.claimIdleRewardTime, now);
+        record.Save();
     }
 
     public int Errors => Log.ErrorCount - errorsAtStart;
@@ -63,7 +77,7 @@ public sealed class AutoplaySession
         if (grew) return "soak: " + string.Join("; ", problems);
         var steady = samples.Skip(SoakCheck.WarmUpLevels).ToList();
         return string.Create(CultureInfo.InvariantCulture,
-            $"soak: flat over {samples.Count} levels (after {SoakCheck.WarmUpLevels}: units at most {steady.Max(s => s.Units)}, other objects {steady.Min(s => s.OtherObjects)}-{steady.Max(s => s.OtherObjects)}, tweens {steady.Min(s => s.Tweens)}-{steady.Max(s => s.Tweens)}, routines {steady.Min(s => s.Routines)}-{steady.Max(s => s.Routines)}, managed {steady.Min(s => s.ManagedBytes) / 1048576.0:F1}-{steady.Max(s => s.ManagedBytes) / 1048576.0:F1} MB)");
+            $"soak: flat over {samples.Count} levels (after {SoakCheck.WarmUpLevels}: units at most {steady.Max(s => s.Units)}, other objects {steady.Min(s => s.OtherObjects)}-{steady.Max(s => s.OtherObjects)} besides {steady.Min(s => s.ParkedObjects)}-{steady.Max(s => s.ParkedObjects)} waiting in pools, tweens {steady.Min(s => s.Tweens)}-{steady.Max(s => s.Tweens)}, routines {steady.Min(s => s.Routines)}-{steady.Max(s => s.Routines)}, managed {steady.Min(s => s.ManagedBytes) / 1048576.0:F1}-{steady.Max(s => s.ManagedBytes) / 1048576.0:F1} MB)");
     }
 
     public string Summary()

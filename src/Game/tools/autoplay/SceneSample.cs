@@ -2,11 +2,18 @@ using Cellbrawl.Engine;
 
 namespace Cellbrawl.Autoplay;
 
-/// <summary>Counts that must not grow from level to level: units, scene objects, tweens, routines and managed memory.</summary>
-public readonly record struct SceneSample(int Units, int SceneObjects, int UnitObjects, int Tweens, int Routines, long ManagedBytes)
+/// <summary>
+/// Counts that must not grow from level to level: units, scene objects, tweens, routines and managed memory. Taken
+/// between levels, when the last board is torn down and the next one stands: nothing is flying or burning then.
+/// </summary>
+public readonly record struct SceneSample(int Units, int SceneObjects, int UnitObjects, int Tweens, int Routines, long ManagedBytes, int ParkedObjects = 0)
 {
-    /// <summary>Scene objects that are not units or parts of units: what a leak would pile up.</summary>
-    public int OtherObjects => SceneObjects - UnitObjects;
+    /// <summary>
+    /// Scene objects that are not units, parts of units or pooled instances waiting in their pools: what a leak
+    /// would pile up. The pools keep what the biggest fight so far needed, so they grow with the boards, not with
+    /// the levels played.
+    /// </summary>
+    public int OtherObjects => SceneObjects - UnitObjects - ParkedObjects;
 
     /// <param name="collect">Run a full collection first, so the managed figure is what is still referenced.</param>
     public static SceneSample Take(bool collect)
@@ -14,13 +21,21 @@ public readonly record struct SceneSample(int Units, int SceneObjects, int UnitO
         var world = World.Current;
         int unitObjects = 0;
         if (GameManager.I?.monsterContainer is { } container) unitObjects = CountTree(container) - 1;
+        int parked = 0;
+        if (world != null)
+        {
+            var pools = new List<ObjectPool>();
+            world.FindAll(pools, includeInactive: true);
+            foreach (var pool in pools) parked += pool.ParkedObjectCount;
+        }
         return new SceneSample(
             Monster.All.Count,
             world?.ObjectCount ?? 0,
             unitObjects,
             world != null ? TweenSystem.Install(world).ActiveCount : 0,
             world?.Routines.Count ?? 0,
-            collect ? GC.GetTotalMemory(forceFullCollection: true) : GC.GetTotalMemory(false));
+            collect ? GC.GetTotalMemory(forceFullCollection: true) : GC.GetTotalMemory(false),
+            parked);
     }
 
     static int CountTree(SceneObject o)

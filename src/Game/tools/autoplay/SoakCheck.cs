@@ -3,9 +3,10 @@ using System.Globalization;
 namespace Cellbrawl.Autoplay;
 
 /// <summary>
-/// Reads the scene's bookkeeping at the end of every level of a long run and says what grew. The first levels are
-/// left out (pools, caches and the reward features fill up then); of the rest, the later half must stay within
-/// what the earlier half reached.
+/// Reads the scene's bookkeeping between the levels of a long run and says what grew. The first levels are left
+/// out (caches and the reward features fill up then); of the rest, the later half must stay within what the
+/// earlier half reached. Pooled instances waiting in their pools are not counted as objects: the pools grow with
+/// the biggest board so far, and later levels have bigger boards.
 /// </summary>
 public static class SoakCheck
 {
@@ -17,9 +18,9 @@ public static class SoakCheck
     /// <summary>Heroes and enemies both fill their half at most.</summary>
     public const int MaxUnits = 2 * AssetChecks.MaxEnemies;
 
-    // Room for the later half above the earlier half's highest count: pools grow with the biggest fight so far.
-    const double ObjectSlack = 0.05;
-    const int ObjectSlackCount = 40;
+    // Between levels the scene holds the same objects whatever the board: a few of room, no more.
+    const double ObjectSlack = 0.005;
+    const int ObjectSlackCount = 5;
     const int CountSlack = 10;
     const double MemorySlack = 0.15;
     const long MemorySlackBytes = 8L << 20;
