@@ -11,11 +11,11 @@ namespace Cellbrawl.Bench;
 /// allocates is what the fight itself allocates per frame.
 /// </summary>
 [MemoryDiagnoser]
-// Warmed up until the iterations stop getting faster (at least 20): the fight's code reaches its final compilation
-// tier some iterations after a fixed count of 12 would have stopped.
+// Warmed up until the iterations stop getting faster, and at least 50: the fight's code passes through the
+// compiler's tiers for some forty iterations of 240 frames, long after a fixed count of 12 or 20 stops.
 [SimpleJob(launchCount: 1, iterationCount: 15)]
-[MinWarmupCount(20)]
-[MaxWarmupCount(80)]
+[MinWarmupCount(50)]
+[MaxWarmupCount(150)]
 public class FightBenchmarks
 {
     const int FramesPerIteration = 240;

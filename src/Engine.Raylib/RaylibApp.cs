@@ -120,16 +120,13 @@ public sealed partial class RaylibApp
     /// </summary>
     public int Run(Action<RaylibApp> start)
     {
-        StartupTrace.Mark("run");
         if (!CanOpenWindow(out var problem))
         {
             Console.Error.WriteLine(problem);
             return ExitFailure;
         }
 
-        StartupTrace.Mark("probed");
         RaylibLog.Install();
-        StartupTrace.Mark("log installed");
         // raylib would otherwise stop the loop while minimised, and the game would never see that it was.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
@@ -139,12 +136,9 @@ public sealed partial class RaylibApp
         // On a thread of its own, so that the thread pool's start overlaps the window's too.
         var preparation = new Thread(SceneRenderer.Prepare) { IsBackground = true, Name = "Renderer preparation" };
         preparation.Start();
-        StartupTrace.Mark("initwindow");
         InitWindow(options.Width, options.Height, options.Title);
         DisplayProbe.Release();
-        StartupTrace.Mark("initwindow done");
         preparation.Join();
-        StartupTrace.Mark("renderer prep joined");
         if (!IsWindowReady())
         {
             // What raylib said about it is still waiting for a log sink: show it.
@@ -166,9 +160,7 @@ public sealed partial class RaylibApp
             Graphics.SetBackend(new CaptureBackend(renderer));
             loop = new GameLoop(new StopwatchClock(), input);
             Screen.SetSize(GetScreenWidth(), GetScreenHeight());
-            StartupTrace.Mark("renderer loaded");
             start(this);
-            StartupTrace.Mark("started");
             RestoreWindowPlacement();
             code = RunFrames();
             window.Remember();
@@ -210,9 +202,7 @@ public sealed partial class RaylibApp
                 SetMouseCursor(cursor == PointerCursor.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
             }
 
-            if (FrameCount == 0) StartupTrace.Mark("first tick");
             gameLoop.Tick();
-            if (FrameCount == 0) StartupTrace.Mark("first tick done");
             FrameCount++;
 
             EndHoldingScreen();
@@ -272,10 +262,8 @@ public sealed partial class RaylibApp
             done = true;
         }
         if (shot != null && !WriteScreenshot(shot)) code = ExitFailure;
-        if (FrameCount == 1) StartupTrace.Mark("enddrawing");
         EndDrawing();
         NoteFrameEnded();
-        if (FrameCount == 1) StartupTrace.Mark("presented");
         if (FirstFrameMilliseconds == null) NoteFirstFrame();
         if (ready && NoteReady() && options.ExitWhenReady) done = true;
         if (recording)
@@ -305,27 +293,6 @@ public sealed partial class RaylibApp
         if (ReadyMilliseconds != null) return false;
         ReadyMilliseconds = SinceProcessStart();
         Log.Info($"ready for input {ReadyMilliseconds:F0} ms after the process started");
-        var gi = GC.GetGCMemoryInfo();
-        StartupTrace.Mark(TextureRegistry.Describe());
-        try
-        {
-            var byName = new SortedDictionary<string, long>();
-            foreach (var t in Directory.GetDirectories("/proc/self/task"))
-            {
-                string stat = File.ReadAllText(Path.Combine(t, "stat"));
-                int open = stat.IndexOf('('), close = stat.LastIndexOf(')');
-                string comm = stat[(open + 1)..close];
-                var f = stat[(close + 2)..].Split(' ');
-                long ticks = long.Parse(f[11]) + long.Parse(f[12]);
-                if (comm.StartsWith("llvmpipe")) comm = "llvmpipe*";
-                if (comm.StartsWith(".NET TP")) comm = ".NET TP*";
-                byName[comm] = byName.GetValueOrDefault(comm) + ticks;
-            }
-            StartupTrace.Mark("cpu ticks: " + string.Join(", ", byName.Select(kv => $"{kv.Key}={kv.Value * 10}ms")));
-        }
-        catch (IOException) { }
-        try { foreach (var l in File.ReadAllLines("/proc/self/status")) if (l.StartsWith("VmHWM") || l.StartsWith("VmRSS") || l.StartsWith("RssAnon") || l.StartsWith("RssFile") || l.StartsWith("Threads")) StartupTrace.Mark(l); } catch (IOException) { }
-        StartupTrace.Mark($"gc heap {gi.HeapSizeBytes / 1048576.0:F1} MB committed {gi.TotalCommittedBytes / 1048576.0:F1} MB total alloc {GC.GetTotalAllocatedBytes() / 1048576.0:F1} MB gcs {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
         return true;
     }
 
@@ -403,9 +370,7 @@ public sealed partial class RaylibApp
 
     void Close()
     {
-        StartupTrace.Mark("close");
         loop?.Shutdown();
-        StartupTrace.Mark("loop shut down");
         foreach (var overlay in overlays)
         {
             try
@@ -423,8 +388,6 @@ public sealed partial class RaylibApp
         covered.Release();
         targets?.Unload();
         renderer?.Unload();
-        StartupTrace.Mark("unloaded");
         CloseWindow();
-        StartupTrace.Mark("window closed");
     }
 }

@@ -13,7 +13,6 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        StartupTrace.Mark("main");
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok)
         {
@@ -51,9 +50,7 @@ public static class Program
         {
             if (options.Autoplay != null) return RunAutoplay(options);
             if (options.Tool == DeveloperTool.BenchFight) return RunBenchFight(options);
-            int rc = options.Headless ? RunHeadless(options) : RunWindow(options);
-            StartupTrace.Mark("main returns");
-            return rc;
+            return options.Headless ? RunHeadless(options) : RunWindow(options);
         }
         catch (DataFileException e)
         {
@@ -251,10 +248,8 @@ public static class Program
         {
             RaylibCanvasRenderer.Prepare();
             if (!game) return;
-            StartupTrace.Mark("prep: canvas prepared");
             GameScenePrewarm.Begin(dataFolder);
             audio = RaylibAudioOutput.OpenInBackground();
-            StartupTrace.Mark("prep: begun");
         }) { IsBackground = true, Name = "Start-up preparation" };
         preparation.Start();
         var app = new RaylibApp(new RaylibAppOptions
@@ -279,10 +274,8 @@ public static class Program
         int code = app.Run(a =>
         {
             preparation.Join();
-            StartupTrace.Mark("prep joined");
             var canvas = new RaylibCanvasRenderer();
             canvas.Load();
-            StartupTrace.Mark("canvas loaded");
             a.AddOverlay(canvas);
             if (options.Tool != DeveloperTool.None) StartTool(a, options);
             else

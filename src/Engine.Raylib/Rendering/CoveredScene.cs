@@ -30,7 +30,6 @@ internal sealed class CoveredScene
             held = true;
         }
         cover = covering;
-        StartupTrace.Mark("capture");
         BeginTextureMode(target);
         ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         drawCovered();

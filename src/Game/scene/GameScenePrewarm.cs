@@ -38,7 +38,6 @@ public static class GameScenePrewarm
             try
             {
                 foreach (var piece in pieces) piece();
-                StartupTrace.Mark(name + " done");
                 done.SetResult();
             }
             catch (Exception e)
@@ -102,10 +101,8 @@ public static class GameScenePrewarm
         if (task == null) return;
         try
         {
-            StartupTrace.Mark("prewarm wait");
             while (!((IAsyncResult)task).AsyncWaitHandle.WaitOne(15)) HoldingScreen.Report(ShareDone() * 0.5f);
             task.GetAwaiter().GetResult();
-            StartupTrace.Mark("prewarm done");
         }
         catch (Exception e) when (e is not DataFileException)
         {

@@ -153,12 +153,6 @@ internal static class TextureRegistry
 
     public static void Remove(Texture2D texture) => known.Remove(texture.Id);
 
-    public static string Describe()
-    {
-        long bytes = 0; var sb = new System.Text.StringBuilder();
-        foreach (var (id, (t, f)) in known) { long b = (long)t.Width * t.Height * 4 * (t.Mipmaps > 1 ? 4 : 3) / 3; bytes += b; if (b > 500000) sb.Append($"{t.Width}x{t.Height}f{(int)t.Format}m{t.Mipmaps} "); }
-        return $"{known.Count} textures ~{bytes / 1048576.0:F1} MB (rgba-equivalent) big: {sb}";
-    }
 
     public static bool TryGet(uint id, out Texture2D texture, out TextureFilter filter)
     {
