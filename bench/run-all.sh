@@ -5,6 +5,7 @@
 # it takes minutes and its figures depend on the machine. Every window runs on one virtual screen, started once.
 #
 #   bench/run-all.sh [--fuzz-seconds S] [--frames N] [--runs N] [--idle-runs N] [--soak-levels N] [--keep DIR]
+#                    [--display :N]
 #
 #   --fuzz-seconds S   seconds per fuzz target (default 10)
 #   --frames N         timed frames of the window fight, game and plain loop alike (default 600)
@@ -12,6 +13,7 @@
 #   --idle-runs N      runs of each idle measurement and of the window fight; medians (default 3)
 #   --soak-levels N    levels the soak's bot plays (default 300)
 #   --keep DIR         keep the screenshots, snapshot, reports and logs in DIR
+#   --display :N       use that running X server instead of starting a virtual screen
 set -euo pipefail
 cd "$(dirname "$0")/.."
 root=$(pwd)
@@ -22,6 +24,7 @@ start_runs=9
 idle_runs=3
 soak_levels=300
 keep=""
+display=""
 while [ $# -gt 0 ]; do
   case "$1" in
     --fuzz-seconds) fuzz_seconds=$2; shift 2 ;;
@@ -30,7 +33,8 @@ while [ $# -gt 0 ]; do
     --idle-runs) idle_runs=$2; shift 2 ;;
     --soak-levels) soak_levels=$2; shift 2 ;;
     --keep) keep=$2; shift 2 ;;
-    -h|--help) sed -n '2,15p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    --display) display=$2; shift 2 ;;
+    -h|--help) sed -n '2,16p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
     *) echo "run-all.sh: unknown option $1 (see --help)" >&2; exit 2 ;;
   esac
 done
@@ -59,14 +63,18 @@ trap '[ -n "$screen_pid" ] && kill "$screen_pid" 2>/dev/null; rm -rf "$work"' EX
 out=${keep:-$work/keep}
 mkdir -p "$out"
 
-# One virtual screen for every window of the run, on a display number the server picks itself.
-exec 3>"$work/display"
-Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp >"$work/xvfb.log" 2>&1 &
-screen_pid=$!
-exec 3>&-
-for _ in $(seq 100); do [ -s "$work/display" ] && break; sleep 0.1; done
-[ -s "$work/display" ] || { echo "the virtual screen did not start; its log:"; cat "$work/xvfb.log"; exit 1; }
-export DISPLAY=":$(tr -d '[:space:]' <"$work/display")"
+# One screen for every window of the run: the one given, or a virtual one on a display number the server picks.
+if [ -n "$display" ]; then
+  export DISPLAY="$display"
+else
+  exec 3>"$work/display"
+  Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp >"$work/xvfb.log" 2>&1 &
+  screen_pid=$!
+  exec 3>&-
+  for _ in $(seq 100); do [ -s "$work/display" ] && break; sleep 0.1; done
+  [ -s "$work/display" ] || { echo "the virtual screen did not start; its log:"; cat "$work/xvfb.log"; exit 1; }
+  export DISPLAY=":$(tr -d '[:space:]' <"$work/display")"
+fi
 
 echo "== building (Release; ReadyToRun and native publishes of the game and the plain window)"
 dotnet build Cellbrawl.sln -c Release -v quiet -nologo >/dev/null

@@ -73,18 +73,23 @@ public static class Program
         return folderLock;
     }
 
-    static int WriteLevelTable(string path)
+    static int WriteLevelTable(string path) => WriteFile("level table", path, LevelTableGenerator.Write);
+
+    static int WriteIcon(string path) => WriteFile("icon", path, AppIcon.Write);
+
+    /// <summary>A file a developer option writes, then exits: one line saying where, or why it could not be.</summary>
+    static int WriteFile(string what, string path, Action<string> write)
     {
         try
         {
-            LevelTableGenerator.Write(path);
+            write(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Cellbrawl: the level table cannot be written to {path}: {e.Message}");
+            Console.Error.WriteLine($"Cellbrawl: the {what} cannot be written to {path}: {e.Message}");
             return 1;
         }
-        Console.WriteLine($"level table written to {path}");
+        Console.WriteLine($"{what} written to {path}");
         return 0;
     }
 
@@ -298,21 +303,6 @@ public static class Program
             return RaylibApp.ExitFailure;
         }
         return code;
-    }
-
-    static int WriteIcon(string path)
-    {
-        try
-        {
-            AppIcon.Write(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"Cellbrawl: the icon cannot be written to {path}: {e.Message}");
-            return 1;
-        }
-        Console.WriteLine($"icon written to {path}");
-        return 0;
     }
 
     /// <summary>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 
 namespace Cellbrawl.Tests.Tools;
@@ -6,8 +5,7 @@ namespace Cellbrawl.Tests.Tools;
 /// <summary>
 /// The game's start in a real window under Xvfb: the loading screen is the first frame presented, the game exits
 /// right after its first frame that takes input, and a second start reads the art and portraits the first made.
-/// It opens on the display the tests run with, else under xvfb-run; with neither (CI installs xvfb-run) nothing can
-/// be opened, and the test says so and stops.
+/// It opens on the display the tests run with, else under xvfb-run (<see cref="GameInWindow"/>).
 /// </summary>
 public sealed partial class StartupWindowTests : IDisposable
 {
@@ -26,19 +24,11 @@ public sealed partial class StartupWindowTests : IDisposable
         }
     }
 
-    [Fact]
+    [FactNeedingWindow]
     public void The_loading_screen_comes_first_and_the_start_ends_at_the_first_frame_taking_input_a_second_start_reading_what_the_first_made()
     {
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        string? xvfb = Xvfb();
-        if (string.IsNullOrEmpty(display) && xvfb == null)
-        {
-            Console.WriteLine("no display and no xvfb-run: the start in a window was not tried");
-            return;
-        }
-
-        var first = Run(display, xvfb);
-        var second = Run(display, xvfb);
+        var first = Run();
+        var second = Run();
 
         foreach (var (start, output) in new[] { ("first", first), ("second", second) })
         {
@@ -63,33 +53,10 @@ public sealed partial class StartupWindowTests : IDisposable
         return int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    string Run(string? display, string? xvfb)
+    string Run()
     {
-        string game = Path.Combine(AppContext.BaseDirectory, "Cellbrawl.dll");
-        string host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
-        string[] gameArgs = [game, "--hidden", "--exit-when-ready", "--data-dir", dataFolder];
-        var start = new ProcessStartInfo(string.IsNullOrEmpty(display) ? xvfb! : host,
-            string.IsNullOrEmpty(display) ? ["-a", "-s", "-screen 0 1280x1024x24", host, .. gameArgs] : gameArgs)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        using var child = Process.Start(start)!;
-        var stdout = child.StandardOutput.ReadToEndAsync();
-        var stderr = child.StandardError.ReadToEndAsync();
-        if (!child.WaitForExit(runTimeout))
-        {
-            child.Kill(entireProcessTree: true);
-            Assert.Fail($"the game did not exit within {runTimeout} of its start");
-        }
-        child.WaitForExit();
-        string output = stdout.Result + stderr.Result;
-        Assert.True(child.ExitCode == 0, $"exit code {child.ExitCode}:\n{output}");
+        var (code, output) = GameInWindow.Run(runTimeout, "--hidden", "--exit-when-ready", "--data-dir", dataFolder);
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
         return output;
     }
-
-    static string? Xvfb() =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Select(dir => Path.Combine(dir, "xvfb-run")).FirstOrDefault(File.Exists);
 }
