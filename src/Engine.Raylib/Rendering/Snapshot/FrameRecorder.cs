@@ -153,7 +153,6 @@ internal static class TextureRegistry
 
     public static void Remove(Texture2D texture) => known.Remove(texture.Id);
 
-
     public static bool TryGet(uint id, out Texture2D texture, out TextureFilter filter)
     {
         bool found = known.TryGetValue(id, out var entry);
