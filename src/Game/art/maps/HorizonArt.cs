@@ -68,7 +68,7 @@ public static class HorizonArt
         (uint)index < (uint)themes.Length ? themes[index] : throw new ArgumentOutOfRangeException(nameof(index), index, $"horizons are 0 to {themes.Length - 1}");
 
     /// <summary>Builds every horizon's mesh, spread over the cores; needs no world.</summary>
-    public static void PrepareMeshes() => Parallel.ForEach(themes, t => MeshOf(t));
+    public static void PrepareMeshes() => ArtWork.For(themes.Length, i => MeshOf(themes[i]));
 
     /// <summary>A new horizon object: its rings, and the sky it gives the main camera when it is shown.</summary>
     public static SceneObject BuildVariant(int index)
