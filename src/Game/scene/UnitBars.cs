@@ -52,21 +52,14 @@ internal static class UnitBars
         unit.labelLift = LabelHeight * 0.5f + Clearance;
     }
 
-    // Dark ticks at a quarter, half and three quarters of the bar.
+    // Dark ticks at a quarter, half and three quarters of the bar: one picture, so a bar stays a few graphics.
     static SceneObject Notches(SceneObject bar)
     {
-        var group = new SceneObject("Notches", bar);
-        group.AddComponent<RectTransform>().FillParent();
-        for (int i = 1; i <= 3; i++)
-        {
-            var tick = new SceneObject("Notch " + i, group).AddComponent<Image>();
-            tick.Color = new Color(0.08f, 0.08f, 0.1f, 0.9f);
-            tick.RaycastTarget = false;
-            var r = tick.RectTransform;
-            r.AnchorMin = r.AnchorMax = new Vector2(i * 0.25f, 0.5f);
-            r.SizeDelta = new Vector2(3f, BarSize.Y);
-        }
-        return group;
+        var ticks = new SceneObject("Notches", bar).AddComponent<Image>();
+        ticks.Sprite = UiArt.BarNotches;
+        ticks.RaycastTarget = false;
+        ticks.RectTransform.FillParent();
+        return ticks.SceneObject;
     }
 
     // A mark at the bar's left end, a little larger than the bar is tall.

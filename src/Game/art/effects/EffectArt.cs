@@ -125,7 +125,7 @@ internal static class EffectArt
     // Big enough to read on a level-0 figure in the fight view.
     static ParticleEffect BuildHitSparks()
     {
-        var e = Root("Hit sparks", 18);
+        var e = Root("Hit sparks", 14);
         e.Shape = ParticleShape.Sphere;
         e.Radius = 0.1f;
         e.StartSpeed = new FloatRange(1.8f, 3.8f);
@@ -148,7 +148,7 @@ internal static class EffectArt
 
     static ParticleEffect BuildDeathPuff()
     {
-        var e = Root("Death puff", 22);
+        var e = Root("Death puff", 16);
         e.Shape = ParticleShape.Sphere;
         e.Radius = 0.35f;
         e.StartSpeed = new FloatRange(0.6f, 1.6f);
@@ -159,7 +159,7 @@ internal static class EffectArt
         e.SizeOverLifetime = Curve.Linear(0.6f, 1.6f);
         e.ColorOverLifetime = Fade(Color.White, new Color(0.8f, 0.78f, 0.75f));
 
-        var ring = Layer(e, "ring", 20, up);
+        var ring = Layer(e, "ring", 14, up);
         ring.Shape = ParticleShape.Cone;
         ring.ConeAngle = 88f;
         ring.Radius = 0.25f;
@@ -170,7 +170,7 @@ internal static class EffectArt
         ring.ColorOverLifetime = Fade(Color.White, Color.White);
         ring.SizeOverLifetime = Curve.Linear(1f, 0.5f);
 
-        var motes = Layer(e, "motes", 10, up);
+        var motes = Layer(e, "motes", 8, up);
         motes.Shape = ParticleShape.Cone;
         motes.ConeAngle = 30f;
         motes.Radius = 0.2f;
