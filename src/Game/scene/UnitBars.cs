@@ -56,7 +56,7 @@ internal static class UnitBars
     static SceneObject Notches(SceneObject bar)
     {
         var ticks = new SceneObject("Notches", bar).AddComponent<Image>();
-        ticks.Sprite = UiArt.BarNotches;
+        ticks.Sprite = UiPictures.BarNotches;
         ticks.RaycastTarget = false;
         ticks.RectTransform.FillParent();
         return ticks.SceneObject;

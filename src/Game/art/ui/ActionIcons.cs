@@ -33,15 +33,6 @@ internal static class ActionIcons
         return r.ToImage();
     }
 
-    /// <summary>The ticks at a quarter, half and three quarters of an enemy's health bar, on a clear picture.</summary>
-    public static ImageData BarNotches(int width, int height)
-    {
-        var r = new Raster(width, height);
-        float h = 100f * height / width;
-        for (int i = 1; i <= 3; i++) r.Fill(new RoundBox(25f * i, h * 0.5f, 2.2f, h, 0.5f), new Color(0.08f, 0.08f, 0.1f, 0.9f));
-        return r.ToImage();
-    }
-
     public static ImageData Upgrade(int size)
     {
         var r = new Raster(size, size);

@@ -28,7 +28,6 @@ public static class UiArt
         ("BossSkull", () => RewardIcons.BossSkull(Icon)),
         ("Shield", () => ActionIcons.Shield(64)),
         ("SkullMark", () => RewardIcons.BossSkull(64)),
-        ("BarNotches", () => ActionIcons.BarNotches(208, 36)),
         ("Close", () => ActionIcons.Close(96)),
         ("Check", () => ActionIcons.Check(96)),
         ("Lock", () => ActionIcons.Lock(Icon)),
@@ -66,7 +65,6 @@ public static class UiArt
     /// <summary>The marks that tell the sides' health bars apart without colour: heroes a shield, enemies a skull.</summary>
     public static Sprite Shield => Get("Shield");
     public static Sprite SkullMark => Get("SkullMark");
-    public static Sprite BarNotches => Get("BarNotches");
     public static Sprite Close => Get("Close");
     public static Sprite Check => Get("Check");
     public static Sprite Lock => Get("Lock");
