@@ -54,6 +54,8 @@ internal static class CameraRig
         new(0.480f, 0.658f, 10.448f),
         new(0.485f, 0.761f, 10.095f),
         new(0.555f, 2.194f, 11.513f),
+        // 9:16, the phones' shape, at its own nearest distance.
+        new(0.5625f, 2.348f, 11.41f),
         new(FixWidthCamera.STANDARD_ASPECT, 2.420f, 11.460f),
     ];
 
