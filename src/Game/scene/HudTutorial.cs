@@ -9,6 +9,11 @@ namespace Cellbrawl.Scene;
 /// </summary>
 static class HudTutorial
 {
+    public const string DragHintText = "DRAG TWO EQUAL HEROES TOGETHER";
+
+    public static string KeysDragHintText(InputDevice device) =>
+        $"PICK UP A HERO WITH {KeyMap.CapText(KeyAction.Select, device)}, DROP IT ON ITS TWIN";
+
     public static void Build(SceneObject root, SceneObject column, UIManager ui)
     {
         // The hand's object sits on the control it points at; the picture hangs below it and bobs.
@@ -24,8 +29,13 @@ static class HudTutorial
         var drag = UiKit.Rect("DragTutorial", column, new Vector2(900f, 330f), new Vector2(0f, HudScene.BottomMargin + 165f),
             new Vector2(0.5f, 0f)).SceneObject;
         var panel = UiKit.Image("Panel", drag, new Vector2(900f, 130f), new Vector2(0f, 100f), UiPalette.OverlayFill, UiPalette.Panel);
-        UiKit.Label("Hint", panel.SceneObject, new Vector2(860f, 110f), Vector2.Zero, "DRAG TWO EQUAL HEROES TOGETHER", 50f,
-            wrap: true);
+        var label = UiKit.Label("Hint", panel.SceneObject, new Vector2(860f, 110f), Vector2.Zero, DragHintText, 50f, wrap: true);
+        // The cell cursor's player picks up and drops with a key, not by dragging.
+        var words = label.SceneObject.AddComponent<DeviceHint>();
+        words.text = label;
+        words.pointer = DragHintText;
+        words.keyboard = KeysDragHintText(InputDevice.Keyboard);
+        words.gamepad = KeysDragHintText(InputDevice.Gamepad);
         // The gesture's hand is placed on the heroes themselves, so it hangs from the canvas, not from the panel.
         var gesture = UiKit.Rect("DragHand", root, new Vector2(10f), Vector2.Zero).SceneObject;
         var dragPicture = UiKit.Icon(UiIcon.Hand, "Hand", gesture, 150f, new Vector2(20f, -88f));

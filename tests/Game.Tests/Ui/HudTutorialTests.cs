@@ -1,10 +1,11 @@
 using System.Numerics;
 using Cellbrawl.Engine;
 using Cellbrawl.Scene;
+using Cellbrawl.Tests.Desktop;
 
 namespace Cellbrawl.Tests.Ui;
 
-/// <summary>The first level's tutorial, walked through with the pointer.</summary>
+/// <summary>The first level's tutorial, walked through with the pointer (and its drag hint read from the keys).</summary>
 public sealed class HudTutorialTests
 {
     static bool Shown(SceneObject? o) => o is { ActiveInHierarchy: true };
@@ -105,5 +106,34 @@ public sealed class HudTutorialTests
         Assert.True(Shown(fight));
         AssertHandOn(game, fight);
         Assert.False(Grabber.lockMove);
+    }
+    public static TheoryData<string, Action<HeadlessHost>, string> Devices => new()
+    {
+        { "the pointer", _ => { }, HudTutorial.DragHintText },
+        { "the keyboard", h => h.PressKey(Key.Left), "PICK UP A HERO WITH ENTER, DROP IT ON ITS TWIN" },
+        { "a gamepad", h => h.PressPad(GamepadButton.DpadLeft), "PICK UP A HERO WITH A, DROP IT ON ITS TWIN" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void The_drag_hint_reads_for_the_device_in_use_and_the_pointer_brings_its_words_back(string device, Action<HeadlessHost> use, string hint)
+    {
+        using var game = new HudGame();
+        Assert.True(game.PressBuy(MonsterType.Melee));
+        game.Host.Step();
+        Assert.True(game.PressBuy(MonsterType.Ranged));
+        game.Host.Step();
+        var text = game.Ui.dragTutorial!.Find("Panel")!.Find("Hint")!.GetComponent<Text>()!;
+
+        use(game.Host);
+        game.Host.Step();
+        Assert.True(Shown(game.Ui.dragTutorial), device);
+        Assert.Equal(hint, text.Content);
+
+        game.Host.MovePointer(new Vector2(100f, 100f));
+        game.Host.Step();
+        game.Host.MovePointer(new Vector2(200f, 200f));
+        game.Host.Step();
+        Assert.Equal(HudTutorial.DragHintText, text.Content);
     }
 }
