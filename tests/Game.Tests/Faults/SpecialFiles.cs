@@ -12,6 +12,15 @@ internal static class SpecialFiles
         Assert.True(mkfifo.ExitCode == 0, "mkfifo failed: " + mkfifo.StandardError.ReadToEnd());
     }
 
+    /// <summary>A directory holding a file, so that taking it away would lose something.</summary>
+    public static void MakeDirectory(string path)
+    {
+        Directory.CreateDirectory(path);
+        File.WriteAllText(Path.Combine(path, "inside"), "kept");
+    }
+
+    public static void LinkToDevNull(string path) => File.CreateSymbolicLink(path, "/dev/null");
+
     /// <summary>Runs <paramref name="body"/> on another thread and fails if it has not returned in 30 s: something blocked.</summary>
     public static async Task<T> WithinAWhile<T>(Func<T> body, string what = "the read")
     {
