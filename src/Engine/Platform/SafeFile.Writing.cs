@@ -16,9 +16,12 @@ public static partial class SafeFile
     /// opened. A refusal is a <see cref="SafeFileException"/>; the system's own refusals are the runtime's
     /// exceptions (all <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>).
     /// </summary>
-    public static FileStream OpenForAppend(string path, int bufferSize = 4096)
+    public static FileStream OpenForAppend(string path, int bufferSize = 4096) => OpenForAppend(path, bufferSize, portable: !LinuxOpen.Available);
+
+    /// <param name="portable">The path of systems without the Linux calls (tests take it on Linux too).</param>
+    internal static FileStream OpenForAppend(string path, int bufferSize, bool portable)
     {
-        if (!LinuxOpen.Available)
+        if (portable)
         {
             RefuseUnlessRegular(path, followLinks: true);
             return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize);
@@ -32,9 +35,11 @@ public static partial class SafeFile
     /// When another process holds the lock: an <see cref="IOException"/> whose HResult is the system's
     /// would-block error, as the runtime's own exclusive open gives.
     /// </summary>
-    public static FileStream OpenLocked(string path)
+    public static FileStream OpenLocked(string path) => OpenLocked(path, portable: !LinuxOpen.CanLock);
+
+    internal static FileStream OpenLocked(string path, bool portable)
     {
-        if (!LinuxOpen.CanLock)
+        if (portable)
         {
             RefuseUnlessRegular(path, followLinks: false);
             return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
@@ -55,9 +60,11 @@ public static partial class SafeFile
     /// Something other than a regular file is said in the log. A directory stays (it may hold anything) and is a
     /// <see cref="SafeFileException"/>.
     /// </summary>
-    public static FileStream CreateFresh(string path, int bufferSize = 4096)
+    public static FileStream CreateFresh(string path, int bufferSize = 4096) => CreateFresh(path, bufferSize, portable: !LinuxOpen.Available);
+
+    internal static FileStream CreateFresh(string path, int bufferSize, bool portable)
     {
-        string? found = WhatStandsAt(path);
+        string? found = WhatStandsAt(path, portable);
         // Named, since the caller writes another file through this one (its temporary file, mostly).
         if (found == ADirectory) throw new SafeFileException(path, SafeFileStatus.NotRegular, $"{Path.GetFileName(path)} is a directory, not a regular file");
         if (found != null)
@@ -72,9 +79,9 @@ public static partial class SafeFile
     const string ADirectory = "a directory";
 
     /// <summary>What the path itself names (a link, not what it points at); null when nothing.</summary>
-    static string? WhatStandsAt(string path)
+    static string? WhatStandsAt(string path, bool portable)
     {
-        if (LinuxOpen.TryGetType(path, followLinks: false, out int type))
+        if (!portable && LinuxOpen.TryGetType(path, followLinks: false, out int type))
             return type == LinuxOpen.S_IFREG ? RegularFile : LinuxOpen.Describe(type);
         var info = new FileInfo(path);
         if (info.LinkTarget != null) return "a symbolic link";
