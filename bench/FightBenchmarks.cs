@@ -11,8 +11,11 @@ namespace Cellbrawl.Bench;
 /// allocates is what the fight itself allocates per frame.
 /// </summary>
 [MemoryDiagnoser]
-// Enough warm-up for the fight's code to reach its final compilation tier: a short run measures half-compiled code.
-[SimpleJob(launchCount: 1, warmupCount: 12, iterationCount: 15)]
+// Warmed up until the iterations stop getting faster, and at least 50: the fight's code passes through the
+// compiler's tiers for some forty iterations of 240 frames, long after a fixed count of 12 or 20 stops.
+[SimpleJob(launchCount: 1, iterationCount: 15)]
+[MinWarmupCount(50)]
+[MaxWarmupCount(150)]
 public class FightBenchmarks
 {
     const int FramesPerIteration = 240;

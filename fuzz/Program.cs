@@ -20,10 +20,16 @@ public static class Program
                  portrait (a kept portrait's file)
         """;
 
+    // Each game assembly registers what was generated for it as soon as it is first touched, which runs
+    // instrumented code before the engine has set up its shared memory: until it does, coverage lands here.
+    static unsafe void UseScratchCoverageMap() =>
+        SharpFuzz.Common.Trace.SharedMem = (byte*)System.Runtime.InteropServices.NativeMemory.AllocZeroed(1 << 20);
+
     public static int Main(string[] args)
     {
         // The libFuzzer driver starts the program with no arguments of its own: the target comes from the environment.
         if (args.Length == 0 && Environment.GetEnvironmentVariable("FUZZ_TARGET") is { } fromDriver) args = [fromDriver, "--libfuzzer"];
+        UseScratchCoverageMap();
         if (args.Length < 2 || !Targets.Names.Contains(args[0])) return Fail();
         // Instrumented game code may run only once the engine has set up its shared memory, that is inside the
         // action: the set-up comes with the first input.

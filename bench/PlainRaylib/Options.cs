@@ -16,6 +16,9 @@ sealed class Options
 
     public int Height { get; private set; } = 960;
 
+    /// <summary>Frames per second to hold to; 0 is unlimited.</summary>
+    public int Fps { get; private set; }
+
     public string? Screenshot { get; private set; }
 
     public static Options Parse(string[] args)
@@ -39,6 +42,7 @@ sealed class Options
                 case "--warm-up": o.WarmUp = Number(name, Value(), 0); break;
                 case "--width": o.Width = Number(name, Value(), 160); break;
                 case "--height": o.Height = Number(name, Value(), 160); break;
+                case "--fps": o.Fps = Number(name, Value(), 0); break;
                 case "--screenshot": o.Screenshot = Value(); break;
                 default: throw new ArgumentException($"unknown option {name}");
             }

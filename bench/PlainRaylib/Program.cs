@@ -10,9 +10,10 @@ namespace Cellbrawl.PlainRaylib;
 ///   replay SNAPSHOT --frames N [--warm-up W] [--screenshot FILE]
 ///       draws the frames a snapshot recorded, with raw raylib calls, uncapped, and prints
 ///       "plain-raylib frames=N seconds=S fps=F"
-///   first-frame [--frames N] [--width W] [--height H]
-///       opens a window, presents N cleared frames (default 1) and prints the milliseconds from the process start
-///       to just after the first one
+///   first-frame [--frames N] [--width W] [--height H] [--fps F]
+///       opens a window, presents N cleared frames (default 1, as fast as it can unless --fps says) and prints the
+///       milliseconds from the process start to just after the first one; with many frames at 60 fps it is the
+///       floor of an idle window
 /// </summary>
 public static class Program
 {
@@ -27,7 +28,7 @@ public static class Program
         catch (ArgumentException e)
         {
             Console.Error.WriteLine($"PlainRaylib: {e.Message}");
-            Console.Error.WriteLine("usage: PlainRaylib replay SNAPSHOT --frames N [--warm-up W] [--screenshot FILE] | first-frame [--frames N] [--width W] [--height H]");
+            Console.Error.WriteLine("usage: PlainRaylib replay SNAPSHOT --frames N [--warm-up W] [--screenshot FILE] | first-frame [--frames N] [--width W] [--height H] [--fps F]");
             return 2;
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
@@ -50,7 +51,7 @@ public static class Program
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(o.Width, o.Height, "PlainRaylib");
-        SetTargetFPS(0);
+        SetTargetFPS(o.Fps);
         for (int i = 0; i < o.Frames; i++)
         {
             BeginDrawing();

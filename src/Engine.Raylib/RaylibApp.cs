@@ -8,7 +8,7 @@ namespace Cellbrawl.Engine.Raylib;
 /// The desktop host: opens the window, runs the engine's frame loop on a real clock and draws each frame
 /// (render-texture cameras, the main camera, the overlays), until the window closes or a frame limit is reached.
 /// </summary>
-public sealed class RaylibApp
+public sealed partial class RaylibApp
 {
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
@@ -44,11 +44,27 @@ public sealed class RaylibApp
     /// <summary>Frames drawn so far.</summary>
     public int FrameCount { get; private set; }
 
+    /// <summary>
+    /// Puts the window where it was last time (size, position, fullscreen), once: from the start callback as soon as
+    /// the preference store is installed, so the first frame shows there; else after the start callback.
+    /// </summary>
+    public void RestoreWindowPlacement()
+    {
+        if (placementRestored) return;
+        placementRestored = true;
+        window.Restore();
+    }
+
+    bool placementRestored;
+
     /// <summary>Adds a renderer drawn after the scene each frame, in the order added. Call once the window is open.</summary>
     public void AddOverlay(IOverlayRenderer overlay) => overlays.Add(overlay);
 
     /// <summary>Milliseconds from the process start to just after the first frame was presented; null before it.</summary>
     public double? FirstFrameMilliseconds { get; private set; }
+
+    /// <summary>Milliseconds from the process start to just after the first frame that shows the game taking input.</summary>
+    public double? ReadyMilliseconds { get; private set; }
 
     /// <summary>
     /// Records everything the next frame draws into the snapshot being gathered, and writes that frame's picture
@@ -121,6 +137,7 @@ public sealed class RaylibApp
         var preparation = new Thread(SceneRenderer.Prepare) { IsBackground = true, Name = "Renderer preparation" };
         preparation.Start();
         InitWindow(options.Width, options.Height, options.Title);
+        DisplayProbe.Release();
         preparation.Join();
         if (!IsWindowReady())
         {
@@ -139,13 +156,12 @@ public sealed class RaylibApp
             window.Opened();
             SetTargetFPS(Device.TargetFrameRate);
             renderer = new SceneRenderer();
-            renderer.Load();
             targets = new RenderTargets();
             Graphics.SetBackend(new CaptureBackend(renderer));
             loop = new GameLoop(new StopwatchClock(), input);
             Screen.SetSize(GetScreenWidth(), GetScreenHeight());
             start(this);
-            window.Restore();
+            RestoreWindowPlacement();
             code = RunFrames();
             window.Remember();
         }
@@ -189,46 +205,14 @@ public sealed class RaylibApp
             gameLoop.Tick();
             FrameCount++;
 
-            int textureCameras = targets!.DrawTextureCameras(renderer!);
-            bool recording = recordNext;
-            string? shot = recordScreenshot;
-            recordNext = false;
-            recordScreenshot = null;
-            if (recording)
+            EndHoldingScreen();
+            bool screenshotFrame = options.ScreenshotPath != null && FrameCount == options.ScreenshotFrame;
+            bool mustDraw = screenshotFrame || recordNext || recordScreenshot != null || saveRequest != null;
+            if (ShouldDraw(mustDraw) && (mustDraw || !CoveredFrameStands()))
             {
-                recorder ??= new FrameRecorder(GetScreenWidth(), GetScreenHeight(), (uint)windowFlags);
-                recorder.TextureCameras += textureCameras;
-                recorder.BeginFrame();
-                DrawCalls.Recorder = recorder;
+                if (DrawFrame(screenshotFrame, ref code)) done = true;
             }
-            BeginDrawing();
-            var main = Camera.Main;
-            if (main == null || main.ClearFlags != CameraClear.SolidColor) DrawCalls.Clear(new Raylib_cs.Color(0, 0, 0, 255));
-            if (main != null)
-            {
-                SceneRenderer.Clear(main);
-                renderer!.Draw(main, premultiplied: false);
-            }
-            for (int i = 0; i < overlays.Count; i++) DrawOverlay(overlays[i]);
-
-            if (options.ScreenshotPath != null && FrameCount == options.ScreenshotFrame)
-            {
-                if (!WriteScreenshot(options.ScreenshotPath)) code = ExitFailure;
-                done = true;
-            }
-            if (shot != null && !WriteScreenshot(shot)) code = ExitFailure;
-            EndDrawing();
-            if (FrameCount == 1) NoteFirstFrame();
-            if (recording)
-            {
-                DrawCalls.Recorder = null;
-                recorder!.EndFrame();
-            }
-            if (saveRequest is { } save)
-            {
-                saveRequest = null;
-                if (!WriteSnapshot(save.Path, save.FrameRepeat)) code = ExitFailure;
-            }
+            else WaitWithoutDrawing();
             if (options.MaxFrames > 0 && FrameCount >= options.MaxFrames) done = true;
             if (Application.QuitRequested && Application.ExitCode != ExitOk) code = Application.ExitCode;
             if (watch.Elapsed.TotalSeconds >= nextSweep)
@@ -245,10 +229,83 @@ public sealed class RaylibApp
         return code;
     }
 
+    /// <summary>Draws and presents one frame; true when it ends the run (the screenshot was taken, or ready was the goal).</summary>
+    bool DrawFrame(bool screenshotFrame, ref int code)
+    {
+        bool done = false;
+        int textureCameras = targets!.DrawTextureCameras(renderer!);
+        bool recording = recordNext;
+        string? shot = recordScreenshot;
+        recordNext = false;
+        recordScreenshot = null;
+        if (recording)
+        {
+            recorder ??= new FrameRecorder(GetScreenWidth(), GetScreenHeight(), (uint)windowFlags);
+            recorder.TextureCameras += textureCameras;
+            recorder.BeginFrame();
+            DrawCalls.Recorder = recorder;
+        }
+        bool ready = Application.IsReadyForInput;
+        int cover = recording ? -1 : PrepareCoveredScene();
+        BeginDrawing();
+        if (cover >= 0) DrawOverCover(cover);
+        else
+        {
+            coverLog.Forget();
+            DrawScene();
+            for (int i = 0; i < overlays.Count; i++) DrawOverlay(overlays[i]);
+        }
+
+        if (screenshotFrame)
+        {
+            if (!WriteScreenshot(options.ScreenshotPath!)) code = ExitFailure;
+            done = true;
+        }
+        if (shot != null && !WriteScreenshot(shot)) code = ExitFailure;
+        EndDrawing();
+        NoteFrameEnded();
+        if (FirstFrameMilliseconds == null) NoteFirstFrame();
+        if (ready && NoteReady() && options.ExitWhenReady) done = true;
+        if (recording)
+        {
+            DrawCalls.Recorder = null;
+            recorder!.EndFrame();
+        }
+        if (saveRequest is { } save)
+        {
+            saveRequest = null;
+            if (!WriteSnapshot(save.Path, save.FrameRepeat)) code = ExitFailure;
+        }
+        return done;
+    }
+
+    static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
     void NoteFirstFrame()
     {
-        FirstFrameMilliseconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        FirstFrameMilliseconds = SinceProcessStart();
         Log.Info($"first frame presented {FirstFrameMilliseconds:F0} ms after the process started");
+    }
+
+    /// <summary>True the first time a frame drawn with the game taking input was presented.</summary>
+    bool NoteReady()
+    {
+        if (ReadyMilliseconds != null) return false;
+        ReadyMilliseconds = SinceProcessStart();
+        Log.Info($"ready for input {ReadyMilliseconds:F0} ms after the process started");
+        return true;
+    }
+
+    /// <summary>The 3D pass of the main camera, or black where there is none.</summary>
+    void DrawScene()
+    {
+        var main = Camera.Main;
+        if (main == null || main.ClearFlags != CameraClear.SolidColor) DrawCalls.Clear(new Raylib_cs.Color(0, 0, 0, 255));
+        if (main != null)
+        {
+            SceneRenderer.Clear(main);
+            renderer!.Draw(main, premultiplied: false);
+        }
     }
 
     bool WriteSnapshot(string path, int frameRepeat)
@@ -327,6 +384,8 @@ public sealed class RaylibApp
         }
         overlays.Clear();
         Graphics.SetBackend(null);
+        EndHoldingScreen();
+        covered.Release();
         targets?.Unload();
         renderer?.Unload();
         CloseWindow();

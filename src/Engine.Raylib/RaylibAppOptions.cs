@@ -39,6 +39,9 @@ public sealed class RaylibAppOptions
 
     public int ScreenshotFrame { get; init; } = 120;
 
+    /// <summary>Close right after the first frame that shows the game taking input (<see cref="Application.IsReadyForInput"/>).</summary>
+    public bool ExitWhenReady { get; init; }
+
     /// <summary>Where the game's input comes from instead of the mouse and keyboard (the autoplay bot); null for the window's.</summary>
     public IInputSource? Input { get; init; }
 }

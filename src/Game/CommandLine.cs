@@ -14,6 +14,9 @@ public sealed record GameOptions
 
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Exit right after the first frame in which the game scene takes input (start-up measured as a whole process).</summary>
+    public bool ExitWhenReady { get; init; }
+
     public int Seed { get; init; }
 
     public int Width { get; init; } = 540;
@@ -44,6 +47,8 @@ public sealed record GameOptions
     /// <summary>Developer tool: write the generated level table to this file and exit.</summary>
     public string? WriteLevelTable { get; init; }
 
+    /// <summary>Write the game's desktop icon (PNG) to this file and exit; the install step places it.</summary>
+    public string? WriteIcon { get; init; }
     /// <summary>Build the cheat panel and the developer keys into the game scene (a Debug build always has them).</summary>
     public bool Cheats { get; init; }
 
@@ -120,6 +125,8 @@ public static class CommandLine
           --headless         run without a window on a fake clock (1/60 s a frame)
           --frames N         run N frames, then exit (headless default: 120)
           --screenshot FILE  write the window to FILE (.png) after frame N (--frames, default 120), then exit
+          --exit-when-ready  exit right after the first frame that shows the game taking input (board and
+                             interface drawn, no loading screen), to time the start as a whole process
           --seed N           seed of the game's randomness (default 0)
           --width W          window width in pixels (default 540)
           --height H         window height in pixels (default 960)
@@ -137,6 +144,7 @@ public static class CommandLine
           --print-record     print the player record of the data folder as plain JSON, then exit
           --write-level-table FILE
                              developer tool: write the generated level table to FILE, then exit
+          --write-icon FILE  write the game's desktop icon (256 x 256 PNG) to FILE, then exit
           --cheats           developer tools in the game: the cheat panel (hold Escape) and the developer
                              keys (always on in a Debug build)
           --autofight-after N
@@ -229,6 +237,9 @@ public static class CommandLine
                 case "--print-record":
                     o = o with { PrintRecord = Flag() };
                     break;
+                case "--exit-when-ready":
+                    o = o with { ExitWhenReady = Flag() };
+                    break;
                 case "--cheats":
                     o = o with { Cheats = Flag() };
                     break;
@@ -252,6 +263,13 @@ public static class CommandLine
                     var v = Value();
                     if (error == null && string.IsNullOrWhiteSpace(v)) error = "--bench-snapshot needs a file";
                     o = o with { BenchSnapshot = v };
+                    break;
+                }
+                case "--write-icon":
+                {
+                    var v = Value();
+                    if (error == null && !v.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) error = $"--write-icon writes a PNG file: \"{v}\" does not end in .png";
+                    o = o with { WriteIcon = v };
                     break;
                 }
                 case "--write-level-table":
@@ -344,6 +362,8 @@ public static class CommandLine
         }
         if (o.Headless && o.ScreenshotPath != null) return Fail("--screenshot needs a window: it cannot be used with --headless");
         if (o.Headless && (o.Hidden || o.Msaa)) return Fail("--hidden and --msaa are window options: they cannot be used with --headless");
+        if (o.ExitWhenReady && (o.Headless || o.Autoplay != null || o.Tool != DeveloperTool.None))
+            return Fail("--exit-when-ready times the game's start in the window: it cannot be used with --headless, --autoplay or a developer tool");
         if (o.Report != null && o.Autoplay == null) return Fail("--report writes what the bot played: it needs --autoplay");
         if (o.Autoplay != null && (o.Frames != null || o.ScreenshotPath != null)) return Fail("--autoplay ends by itself: it cannot be used with --frames or --screenshot");
         if (new[] { "--photograph", "--animation-preview", "--gallery", "--bench-fight" }.Count(seen.Contains) > 1)

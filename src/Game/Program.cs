@@ -28,6 +28,7 @@ public static class Program
             return 0;
         }
         if (options.WriteLevelTable != null) return WriteLevelTable(options.WriteLevelTable);
+        if (options.WriteIcon != null) return WriteIcon(options.WriteIcon);
         if (options.PrintRecord) return PrintRecord(options);
         if (UnusableDataFolder(options) is { } folderError)
         {
@@ -73,18 +74,23 @@ public static class Program
         return folderLock;
     }
 
-    static int WriteLevelTable(string path)
+    static int WriteLevelTable(string path) => WriteFile("level table", path, LevelTableGenerator.Write);
+
+    static int WriteIcon(string path) => WriteFile("icon", path, AppIcon.Write);
+
+    /// <summary>A file a developer option writes, then exits: one line saying where, or why it could not be.</summary>
+    static int WriteFile(string what, string path, Action<string> write)
     {
         try
         {
-            LevelTableGenerator.Write(path);
+            write(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Cellbrawl: the level table cannot be written to {path}: {e.Message}");
+            Console.Error.WriteLine($"Cellbrawl: the {what} cannot be written to {path}: {e.Message}");
             return 1;
         }
-        Console.WriteLine($"level table written to {path}");
+        Console.WriteLine($"{what} written to {path}");
         return 0;
     }
 
@@ -107,11 +113,21 @@ public static class Program
         Verbose = options.Verbose,
     };
 
-    /// <summary>Everything a world needs before the game scene is built.</summary>
+    /// <summary>Everything a world needs before the game scene is built, then the scene.</summary>
     static void StartWorld(World world, GameOptions options, IAudioOutput audio, bool consoleLog = true)
+    {
+        InstallPlatform(world, options, consoleLog);
+        BuildGame(world, options, audio);
+    }
+
+    static void InstallPlatform(World world, GameOptions options, bool consoleLog)
     {
         Platform.Install(world, PlatformFor(options, consoleLog));
         Time.TimeScale = options.Speed;
+    }
+
+    static void BuildGame(World world, GameOptions options, IAudioOutput audio)
+    {
         Services.Sdk.InstallLocal(Device.DataFolder, options.Services);
         SoundManager.Install(world, audio);
         ParticleSystemUpdater.Install(world, options.Seed);
@@ -228,6 +244,8 @@ public static class Program
             return RaylibApp.ExitFailure;
         }
         bool game = options.Tool == DeveloperTool.None;
+        string dataFolder = DataFolders.Resolve(options.DataDir);
+        if (game) ArtCache.Use(dataFolder);
         Task<RaylibAudioOutput>? audio = null;
         bool audioTaken = false;
         // What needs no window starts on a thread of its own, so that even the thread pool's start overlaps the
@@ -236,7 +254,7 @@ public static class Program
         {
             RaylibCanvasRenderer.Prepare();
             if (!game) return;
-            GameScenePrewarm.Begin();
+            GameScenePrewarm.Begin(dataFolder);
             audio = RaylibAudioOutput.OpenInBackground();
         }) { IsBackground = true, Name = "Start-up preparation" };
         preparation.Start();
@@ -257,6 +275,7 @@ public static class Program
             ScreenshotPath = options.Tool == DeveloperTool.BenchFight ? null : options.ScreenshotPath,
             ScreenshotFrame = options.ScreenshotFrame,
             Input = autoplay == null ? null : new BotInputSource(autoplay.Bot),
+            ExitWhenReady = options.ExitWhenReady,
         });
         int code = app.Run(a =>
         {
@@ -268,8 +287,12 @@ public static class Program
             else
             {
                 autoplay?.Begin();
+                InstallPlatform(a.World, options, consoleLog: autoplay == null);
+                // The loading screen shows where the window was left last time, from its first frame.
+                a.RestoreWindowPlacement();
+                a.ShowHoldingScreen(StartingScreen.Build);
                 audioTaken = true;
-                StartWorld(a.World, options, audio!.GetAwaiter().GetResult(), consoleLog: autoplay == null);
+                BuildGame(a.World, options, audio!.GetAwaiter().GetResult());
             }
         });
         // The window never opened: the device opened for it is closed here.

@@ -25,7 +25,7 @@ internal sealed unsafe class SceneRenderer
     Material litMaterial, outlineMaterial;
     int locLightDir, locLightColor, locAmbient, locEmissive, locViewPos, locFogColor, locFogRange;
     int locOutlineCenter, locOutlineScale;
-    bool loaded;
+    bool loaded, released;
 
     public int UploadedMeshCount => meshes.Count;
 
@@ -60,6 +60,7 @@ internal sealed unsafe class SceneRenderer
 
     public void Unload()
     {
+        released = true;
         if (!loaded) return;
         loaded = false;
         meshes.Unload();
@@ -90,6 +91,8 @@ internal sealed unsafe class SceneRenderer
     /// </summary>
     public void Draw(Camera camera, bool premultiplied)
     {
+        // Loaded by the first draw, so the window's first frame (its holding screen) does not wait for the shaders.
+        if (!loaded && !released) Load();
         if (!loaded) return;
         DrawCalls.Flush();
         DrawCalls.Begin3D(RlConvert.ToRaylib(camera.ProjectionMatrix), RlConvert.ToRaylib(camera.ViewMatrix));

@@ -45,20 +45,50 @@ public sealed class RaylibCanvasRenderer : IOverlayRenderer
         TextLayout.Measurer = font;
     }
 
-    public void DrawOverlay()
+    public void DrawOverlay() => DrawLayers(0, int.MaxValue, billboards: true);
+
+    /// <summary>
+    /// The highest screen canvas of the last layout pass that shows a backdrop covering the screen
+    /// (<see cref="Image.CoversScreen"/>), or -1: what lies below it cannot be seen changing.
+    /// </summary>
+    public int FindCover()
+    {
+        var screenCanvases = World.Current?.GetSystem<UiLayout>()?.ScreenCanvasList;
+        if (screenCanvases == null) return -1;
+        for (int i = screenCanvases.Count - 1; i >= 0; i--)
+        {
+            var graphics = screenCanvases[i].Graphics;
+            for (int j = 0; j < graphics.Count; j++)
+                if (graphics[j] is Image { CoversScreen: true }) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>Screen canvases <paramref name="from"/> up to, not including, <paramref name="to"/>, after the world-space ones when asked.</summary>
+    public void DrawLayers(int from, int to, bool billboards)
     {
         var layout = World.Current?.GetSystem<UiLayout>();
-        if (layout == null) return;
+        if (layout != null) DrawLayers(layout, from, to, billboards);
+    }
+
+    /// <summary>
+    /// The screen canvases of <paramref name="layout"/>'s last pass, of any world: the holding screen's is drawn
+    /// without its world becoming the current one, which would drop the current world's cameras and renderers.
+    /// </summary>
+    public void DrawScreenCanvases(UiLayout layout) => DrawLayers(layout, 0, int.MaxValue, billboards: false);
+
+    void DrawLayers(UiLayout layout, int from, int to, bool billboards)
+    {
         Load();
         DrawCalls.Flush();
         DrawCalls.Cull(false);
         DrawCalls.DepthTest(false);
 
         var camera = Camera.Main;
-        if (camera != null) DrawBillboards(layout.WorldCanvasList, camera);
+        if (billboards && camera != null) DrawBillboards(layout.WorldCanvasList, camera);
         var toScreen = CanvasScaling.CanvasToScreenMatrix(CanvasScaling.ScreenSize);
         var screenCanvases = layout.ScreenCanvasList;
-        for (int i = 0; i < screenCanvases.Count; i++) DrawCanvas(screenCanvases[i], toScreen);
+        for (int i = Math.Max(0, from); i < screenCanvases.Count && i < to; i++) DrawCanvas(screenCanvases[i], toScreen);
 
         DrawCalls.Flush();
         Rlgl.SetTexture(0);

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using System.Reflection;
 
 namespace Cellbrawl.Engine;
 
@@ -184,47 +183,16 @@ public abstract class Component
 /// <summary>Which hooks a component type overrides, so the loop only calls those.</summary>
 internal readonly struct HookMask
 {
-    static readonly Dictionary<Type, HookMask> cache = new();
-    static readonly object gate = new();
-
     public readonly bool Update, FixedUpdate, LateUpdate, Trigger, Pause;
 
-    HookMask(Type t)
+    HookMask(ComponentHooks hooks)
     {
-        Update = Overrides(t, nameof(Component.Update));
-        FixedUpdate = Overrides(t, nameof(Component.FixedUpdate));
-        LateUpdate = Overrides(t, nameof(Component.LateUpdate));
-        Trigger = Overrides(t, nameof(Component.OnTriggerEnter), typeof(Collider));
-        Pause = Overrides(t, nameof(Component.OnApplicationPause), typeof(bool));
+        Update = (hooks & ComponentHooks.Update) != 0;
+        FixedUpdate = (hooks & ComponentHooks.FixedUpdate) != 0;
+        LateUpdate = (hooks & ComponentHooks.LateUpdate) != 0;
+        Trigger = (hooks & ComponentHooks.TriggerEnter) != 0;
+        Pause = (hooks & ComponentHooks.ApplicationPause) != 0;
     }
 
-    public static HookMask For(Type t)
-    {
-        lock (gate)
-        {
-            if (cache.TryGetValue(t, out var mask)) return mask;
-        }
-        // Reflection outside the lock, so threads preparing different types do not queue; a race computes the
-        // same answer twice.
-        var computed = Compute(t);
-        lock (gate)
-        {
-            cache.TryAdd(t, computed);
-            return cache[t];
-        }
-    }
-
-    /// <summary>The answer without the cache.</summary>
-    internal static HookMask Compute(Type t) => new(t);
-
-    internal static bool IsCached(Type t)
-    {
-        lock (gate) return cache.ContainsKey(t);
-    }
-
-    static bool Overrides(Type t, string name, params Type[] args)
-    {
-        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, args, null);
-        return m != null && m.DeclaringType != typeof(Component);
-    }
+    public static HookMask For(Type t) => new(ComponentTypes.Of(t));
 }

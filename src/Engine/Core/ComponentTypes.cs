@@ -1,33 +1,49 @@
-using System.Reflection;
-
 namespace Cellbrawl.Engine;
 
+/// <summary>The frame loop's optional hooks, as a component type overrides them.</summary>
+[Flags]
+public enum ComponentHooks
+{
+    None = 0,
+    Update = 1,
+    FixedUpdate = 2,
+    LateUpdate = 4,
+    TriggerEnter = 8,
+    ApplicationPause = 16,
+    All = Update | FixedUpdate | LateUpdate | TriggerEnter | ApplicationPause,
+}
+
 /// <summary>
-/// Looks up, ahead of time and from any thread, which hooks the component types of an assembly override, so the
-/// first object of each type made on the main thread finds the answer cached instead of asking reflection.
+/// Which hooks each component type overrides, registered at start by code generated into each assembly (one
+/// <see cref="Register"/> per concrete component type), so no component's hooks are looked up by reflection.
 /// </summary>
 public static class ComponentTypes
 {
-    /// <summary>Caches the hooks of every concrete component type in <paramref name="assembly"/>; returns how many.</summary>
-    public static int Prepare(Assembly assembly)
+    static readonly Dictionary<Type, ComponentHooks> registered = new();
+    static readonly object gate = new();
+
+    /// <summary>Called by the generated registrations; a generic type is registered as its definition.</summary>
+    public static void Register(Type type, ComponentHooks hooks)
     {
-        Type?[] types;
-        try
+        lock (gate) registered[type] = hooks;
+    }
+
+    /// <summary>
+    /// The registered hooks of <paramref name="type"/>. A type nobody registered (built without the generator) gets
+    /// every hook: the loop then calls empty ones, which changes nothing but the time it takes.
+    /// </summary>
+    public static ComponentHooks Of(Type type)
+    {
+        lock (gate)
         {
-            types = assembly.GetTypes();
+            if (registered.TryGetValue(type, out var hooks)) return hooks;
+            if (type.IsGenericType && registered.TryGetValue(type.GetGenericTypeDefinition(), out hooks)) return hooks;
         }
-        catch (ReflectionTypeLoadException e)
-        {
-            // The types that did load are still worth preparing; the rest are looked up when first used, as always.
-            types = e.Types;
-        }
-        int prepared = 0;
-        foreach (var t in types)
-        {
-            if (t == null || t.IsAbstract || t.ContainsGenericParameters || !t.IsSubclassOf(typeof(Component))) continue;
-            HookMask.For(t);
-            prepared++;
-        }
-        return prepared;
+        return ComponentHooks.All;
+    }
+
+    internal static bool IsRegistered(Type type)
+    {
+        lock (gate) return registered.ContainsKey(type);
     }
 }

@@ -56,6 +56,9 @@ public sealed class World
 
     public static World? Current { get; private set; }
 
+    /// <summary>Makes this the world new objects go to and systems are looked up in (the backend's holding screen lives in one of its own).</summary>
+    internal void MakeCurrent() => Current = this;
+
     public RoutineScheduler Routines { get; }
 
     public string SceneName { get; private set; } = "";

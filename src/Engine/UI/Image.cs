@@ -37,6 +37,12 @@ public sealed class Image : Graphic
     /// <summary>Keeps a picture's proportions, centred in the rectangle.</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>
+    /// A full-screen backdrop that hides what lies below its canvas: while it is shown, the window draws the scene
+    /// and the canvases below once and keeps the picture.
+    /// </summary>
+    public bool CoversScreen { get; set; }
+
     /// <summary>Sizes the rectangle to the picture's pixels.</summary>
     public void SetNativeSize()
     {

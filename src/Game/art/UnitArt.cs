@@ -45,7 +45,7 @@ public static class UnitArt
     /// <summary>A short name of the appearance ("Knight", "Fire archer").</summary>
     public static string Title(MonsterType kind, int level) => Recipe(kind, level).Title;
 
-    /// <summary>Drafts the model of every hero, enemy and boss figure, spread over the cores; needs no world.</summary>
+    /// <summary>Drafts the model of every hero, enemy and boss figure (spread as <see cref="ArtWork"/> says); needs no world.</summary>
     public static void PrepareModels()
     {
         var all = new List<Action>();
@@ -58,7 +58,7 @@ public static class UnitArt
                 }
         all.Add(() => FigureFactory.Model(BossRecipes.Warlord, BossRecipes.WarlordPalette, "Boss Warlord"));
         all.Add(() => FigureFactory.Model(BossRecipes.Lich, BossRecipes.LichPalette, "Boss Lich"));
-        Parallel.ForEach(all, make => make());
+        ArtWork.For(all.Count, i => all[i]());
     }
 
     internal static FigureModel Model(MonsterType kind, int level, bool enemy) =>

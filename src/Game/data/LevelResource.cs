@@ -1,6 +1,9 @@
+using Tamarin;
+
 namespace Cellbrawl;
 
 /// <summary>The level table: element i is the level whose index is i.</summary>
+[Persisted]
 public sealed class LevelResource
 {
     public const float POWER_PER_LEVEL = 2.3f;

@@ -8,6 +8,7 @@ namespace Cellbrawl;
 /// claimIdleRewardTime, dailyRewardIndex, claimDailyRewardTime, units. No operation here saves: callers load,
 /// change, then <see cref="BaseData{T}.Save"/>.
 /// </summary>
+[Persisted]
 public sealed partial class UserData : BaseData<UserData>, IJsonOnDeserialized
 {
     public const long COST_BASE = 200;

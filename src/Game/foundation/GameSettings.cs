@@ -4,6 +4,7 @@ namespace Tamarin;
 /// The install-wide settings read at start from assets/settings.json. Its values are the ones every install
 /// shares: the cipher material in particular must never change, or stored records become unreadable.
 /// </summary>
+[Persisted]
 public sealed class GameSettings
 {
     public const string FileName = "settings.json";

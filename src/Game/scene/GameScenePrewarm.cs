@@ -6,40 +6,67 @@ namespace Cellbrawl.Scene;
 /// <summary>
 /// What the game scene's build needs that depends on neither the window nor the scene (the interface pictures,
 /// the synthesised sounds, the data tables, the maps' meshes, the figures' models and their animation
-/// controllers), begun on worker threads at start so it overlaps the window's opening. The build waits for the
-/// rest. Each piece is deterministic and cached exactly as when built on the main thread, so the scene is the
-/// same either way; every figure is drafted, not only the first level's, so a merge in play never waits for a
-/// new level's model.
+/// controllers, the kept portraits), begun on worker threads at start so it overlaps the window's opening. The
+/// build waits for the rest. Each piece is deterministic and cached exactly as when built on the main thread, so
+/// the scene is the same either way; every figure is drafted, not only the first level's, so a merge in play never
+/// waits for a new level's model. Where code is compiled as it first runs, every piece has a thread of the pool;
+/// natively compiled, the pieces run in two sequences, which is quicker than many threads contending for the
+/// memory allocator (<see cref="ArtWork"/>).
 /// </summary>
 public static class GameScenePrewarm
 {
     static Task? running;
+    static Task[] parts = [];
 
-    public static void Begin()
+    /// <param name="dataFolder">Where the kept portraits are read from, ahead of the scene; null leaves that to the scene.</param>
+    public static void Begin(string? dataFolder = null)
     {
         if (running != null) return;
-        running = Task.WhenAll(
-            Task.Run(UiArt.PreloadAll),
-            Task.Run(UiPictures.PaintAll),
-            Task.Run(() => GameSounds.Shared),
-            Task.Run(GameScene.LoadShippedTables),
-            Task.Run(MapArt.PrepareMeshes),
-            Task.Run(UnitArt.PrepareModels),
-            Task.Run(FigureAnimation.PrepareAll),
-            Task.Run(WarmSettingsReader),
-            Task.Run(WarmCode));
+        Action[] pictures = [PlatformPrewarm.Run, GameScene.LoadShippedTables, WarmSettingsReader, UiArt.PreloadAll, UiPictures.PaintAll, () => _ = GameSounds.Shared];
+        Action[] figures = [UnitArt.PrepareModels, MapArt.PrepareMeshes, FigureAnimation.PrepareAll, () => ReadPortraits(dataFolder)];
+        parts = ArtWork.Spread
+            ? [.. pictures.Select(Task.Run), .. figures.Select(Task.Run), Task.Run(WarmCode)]
+            : [Sequence("Start-up pictures", pictures), Sequence("Start-up figures", figures)];
+        running = Task.WhenAll(parts);
+    }
+
+    static Task Sequence(string name, Action[] pieces)
+    {
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        new Thread(() =>
+        {
+            try
+            {
+                foreach (var piece in pieces) piece();
+                done.SetResult();
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        }) { IsBackground = true, Name = name }.Start();
+        return done.Task;
+    }
+
+    static void ReadPortraits(string? dataFolder)
+    {
+        if (dataFolder != null) AvatarPortraits.ReadKept(Path.Combine(dataFolder, "Game", "Avatars"));
+    }
+
+    static float ShareDone()
+    {
+        int done = 0;
+        foreach (var p in parts)
+            if (p.IsCompleted) done++;
+        return parts.Length == 0 ? 1f : done / (float)parts.Length;
     }
 
     /// <summary>
-    /// Compiles and caches on a worker what the main thread would otherwise compile or look up on first use: the
-    /// platform's first hash and preference file, the component types' hooks, and the framework's generic code over
-    /// the engine's own value types, which ahead-of-time compilation cannot cover. Only throwaway values are made.
+    /// Compiles on a worker what the main thread would otherwise compile on first use: the framework's generic code
+    /// over the engine's own value types. Only throwaway values are made.
     /// </summary>
     static void WarmCode()
     {
-        PlatformPrewarm.Run();
-        ComponentTypes.Prepare(typeof(Component).Assembly);
-        ComponentTypes.Prepare(typeof(GameScenePrewarm).Assembly);
         var gradient = new Gradient(
             [new GradientColorKey(1f, Color.White), new GradientColorKey(0f, Color.Clear)],
             [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(0f, 1f)]);
@@ -64,13 +91,17 @@ public static class GameScenePrewarm
         }
     }
 
-    /// <summary>Waits for what was begun; a failure (a malformed data table) is thrown here, as the build would.</summary>
+    /// <summary>
+    /// Waits for what was begun, the window's holding screen showing how much is done; a failure (a malformed
+    /// data table) is thrown here, as the build would.
+    /// </summary>
     public static void Finish()
     {
         var task = Interlocked.Exchange(ref running, null);
         if (task == null) return;
         try
         {
+            while (!((IAsyncResult)task).AsyncWaitHandle.WaitOne(15)) HoldingScreen.Report(ShareDone() * 0.5f);
             task.GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is not DataFileException)

@@ -26,7 +26,7 @@ internal static class ServicesSceneAds
         banner.SetActive(false);
 
         var card = UiKit.Layer("Ad Card", canvas);
-        var backdrop = UiKit.Backdrop("Ad Backdrop", card, new Color(0f, 0f, 0f, 0.92f));
+        var backdrop = UiKit.Backdrop("Ad Backdrop", card, new Color(0f, 0f, 0f, 0.92f), coversScreen: true);
         var panel = UiKit.Panel("Ad Panel", card, new Vector2(920f, 1500f), Vector2.Zero);
         var p = panel.SceneObject;
         var format = UiKit.Label("Ad Format", p, new Vector2(840f, 130f), new Vector2(0f, 610f), "", 84f, UiPalette.Gold, outline: 8f,

@@ -9,13 +9,9 @@ internal static class ServicesScenePopups
     public static void BuildLoading()
     {
         var canvas = UiKit.Canvas("Loading Canvas", ServicesScene.LoadingSortOrder).SceneObject;
-        var popup = UiKit.Layer("Loading Popup", canvas);
+        var (popup, backdrop, frame, fill) = LoadingScreenLook.Build(canvas);
         // Nothing to press: it keeps Back to itself until it is done.
-        PopupKeys.Attach(popup, UiKit.Backdrop("Loading Backdrop", popup, new Color(0.12f, 0.16f, 0.27f)), null, 0);
-        UiKit.Label("Loading Title", popup, new Vector2(1000f, 220f), new Vector2(0f, 260f), "CELLBRAWL", 150f, UiPalette.Gold,
-            outline: 10f);
-        UiKit.Label("Loading Text", popup, new Vector2(900f, 100f), new Vector2(0f, -10f), "LOADING...", 64f, outline: 6f);
-        var (frame, fill) = UiKit.Bar("Loading Bar", popup, new Vector2(800f, 70f), new Vector2(0f, -140f), UiPalette.Green);
+        PopupKeys.Attach(popup, backdrop, null, 0);
 
         var loading = new SceneObject("LoadingManager").AddComponent<LoadingManager>();
         loading.popup = popup;
@@ -29,7 +25,7 @@ internal static class ServicesScenePopups
     {
         var canvas = UiKit.Canvas("Consent Canvas", ServicesScene.ConsentSortOrder).SceneObject;
         var dialog = UiKit.Layer("Consent Dialog", canvas);
-        var backdrop = UiKit.Backdrop("Consent Backdrop", dialog, new Color(0.04f, 0.04f, 0.1f, 0.86f));
+        var backdrop = UiKit.Backdrop("Consent Backdrop", dialog, new Color(0.04f, 0.04f, 0.1f, 0.86f), coversScreen: true);
         var panel = UiKit.Panel("Consent Panel", dialog, new Vector2(940f, 1160f), Vector2.Zero).SceneObject;
         UiKit.Label("Consent Title", panel, new Vector2(860f, 140f), new Vector2(0f, 450f), "YOUR PRIVACY", 92f, UiPalette.Gold,
             outline: 8f);

@@ -58,10 +58,12 @@ static partial class UiKit
     /// A full-screen dimming backdrop that keeps the pointer from what lies below. <paramref name="overhang"/>
     /// lets it reach past the screen, for popups that grow from half size.
     /// </summary>
-    public static Image Backdrop(string name, SceneObject parent, Color color, float overhang = 0f)
+    /// <remarks><paramref name="coversScreen"/>: the popup hides what lies below, which the window then draws only once.</remarks>
+    public static Image Backdrop(string name, SceneObject parent, Color color, float overhang = 0f, bool coversScreen = false)
     {
         var image = Layer(name, parent, -overhang).AddComponent<Image>();
         image.Color = color;
+        image.CoversScreen = coversScreen;
         return image;
     }
 

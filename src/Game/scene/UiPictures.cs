@@ -165,23 +165,28 @@ static class UiPictures
             outA);
     }
 
-    // Rows run top down, sampled at pixel centres.
+    // Rows run top down, sampled at pixel centres; the picture kept from an earlier start when there is one.
     static Sprite Paint(string name, int width, int height, Func<Vector2, Color> shade)
     {
-        var rgba = new byte[width * height * 4];
-        for (int y = 0; y < height; y++)
+        var image = ArtCache.Picture("picture-" + name, () =>
         {
-            for (int x = 0; x < width; x++)
+            var painted = new ImageData(width, height);
+            var rgba = painted.Pixels;
+            for (int y = 0; y < height; y++)
             {
-                var c = shade(new Vector2(x + 0.5f, y + 0.5f));
-                int i = (y * width + x) * 4;
-                rgba[i] = ToByte(c.R);
-                rgba[i + 1] = ToByte(c.G);
-                rgba[i + 2] = ToByte(c.B);
-                rgba[i + 3] = ToByte(c.A);
+                for (int x = 0; x < width; x++)
+                {
+                    var c = shade(new Vector2(x + 0.5f, y + 0.5f));
+                    int i = (y * width + x) * 4;
+                    rgba[i] = ToByte(c.R);
+                    rgba[i + 1] = ToByte(c.G);
+                    rgba[i + 2] = ToByte(c.B);
+                    rgba[i + 3] = ToByte(c.A);
+                }
             }
-        }
-        return Sprite.FromPixels(name, width, height, rgba);
+            return painted;
+        });
+        return Sprite.FromPixels(name, image.Width, image.Height, image.Pixels);
     }
 
     static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -6,7 +6,8 @@ namespace Cellbrawl;
 
 /// <summary>
 /// For a returning player, a loading bar while the first app-open ad loads: it fills over 5 s of real time, jumps
-/// to full when the ad arrives early, and then the ad is shown if the level allows it.
+/// to full when the ad arrives early, and then the ad is shown if the level allows it. Once no popup covers the
+/// board, the game takes input (<see cref="Application.MarkReadyForInput"/>).
 /// </summary>
 public sealed class LoadingManager : Component
 {
@@ -32,6 +33,7 @@ public sealed class LoadingManager : Component
         if (UserData.Cache.level < MIN_LEVEL_SHOW_POPUP)
         {
             popup?.SetActive(false);
+            Application.MarkReadyForInput();
             yield break;
         }
         var root = rootBar ?? throw new InvalidOperationException("LoadingManager needs its rootBar");
@@ -59,6 +61,7 @@ public sealed class LoadingManager : Component
             yield return Tween.Size(fill, root.Size, CLOSE_TWEEN_TIME);
 
         popup?.SetActive(false);
+        Application.MarkReadyForInput();
         if (ads is { IsAppOpenAdAvailable: true }) ads.ShowAppOpenAdIfAvailable();
     }
 }

@@ -9,8 +9,9 @@ namespace Cellbrawl;
 /// <summary>
 /// Makes the hero avatars (<c>meleeAvatars</c>, <c>rangedAvatars</c>) when the scene starts: a portrait of every
 /// appearance of each kind, rendered with a transparent background by its own camera. Portraits are cached as PNG
-/// files in the data folder, named with a fingerprint of the figure, so a changed figure is rendered again. On the
-/// headless host nothing can be rendered: each avatar is a plain placeholder picture.
+/// files in the data folder, named with a fingerprint of the figure, so a changed figure is rendered again; their
+/// pixels are also kept with the build's other art (<see cref="ArtCache"/>), which a start reads without decoding.
+/// On the headless host nothing can be rendered: each avatar is a plain placeholder picture.
 /// </summary>
 public sealed class AvatarPortraits : Component
 {
@@ -29,7 +30,12 @@ public sealed class AvatarPortraits : Component
 
     static bool placeholderNoted;
     static readonly ConcurrentDictionary<string, Task<ImageData>> reading = new(StringComparer.Ordinal);
-    int rendered, loaded;
+    int rendered, loaded, portraitsToMake;
+    // Each kind and level's file name in this build (its figure's fingerprint), kept with the build's art: a start
+    // whose portraits are all kept then builds no figure to measure.
+    const string NamesEntry = "portrait-names";
+    readonly Dictionary<string, string> names = new(StringComparer.Ordinal);
+    bool namesLearned;
 
     public static string Folder => Path.Combine(Device.DataFolder, "Game", "Avatars");
 
@@ -40,14 +46,46 @@ public sealed class AvatarPortraits : Component
     public static void BeginReading()
     {
         if (!Graphics.IsAvailable) return;
+        foreach (var path in KeptFiles(Folder)) reading.TryAdd(path, Task.Run(() => KeptPixels(path)));
+    }
+
+    /// <summary>
+    /// Decodes every portrait kept in <paramref name="folder"/> now, on the calling thread, before the window
+    /// exists (a start's worker); the scene's start then finds them ready.
+    /// </summary>
+    public static void ReadKept(string folder)
+    {
+        foreach (var path in KeptFiles(folder))
+        {
+            if (reading.ContainsKey(path)) continue;
+            Task<ImageData> decoded;
+            try
+            {
+                decoded = Task.FromResult(KeptPixels(path));
+            }
+            catch (Exception e)
+            {
+                decoded = Task.FromException<ImageData>(e);
+            }
+            reading.TryAdd(path, decoded);
+        }
+    }
+
+    // Its pixels as kept beside the other art of this build when they are (no PNG to decode), else read from the file.
+    static ImageData KeptPixels(string path) => ArtCache.Picture(MirrorName(path), () => Read(path));
+
+    static string MirrorName(string path) => "portrait-" + Path.GetFileNameWithoutExtension(path);
+
+    static IEnumerable<string> KeptFiles(string folder)
+    {
         try
         {
-            foreach (var path in Directory.EnumerateFiles(Folder, "*.png"))
-                reading.TryAdd(path, Task.Run(() => Read(path)));
+            return Directory.GetFiles(folder, "*.png");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // No folder yet (the first start) or none readable: each portrait is looked for, and rendered, on its own.
+            return [];
         }
     }
 
@@ -60,10 +98,13 @@ public sealed class AvatarPortraits : Component
             return;
         }
         var watch = System.Diagnostics.Stopwatch.StartNew();
+        portraitsToMake = meleeLooks.Length + rangedLooks.Length;
+        ReadNames();
         Fill(resource.meleeAvatars, MonsterType.Melee, meleeLooks);
         Fill(resource.rangedAvatars, MonsterType.Ranged, rangedLooks);
         // Portraits of figures that changed since they were kept are not wanted.
         reading.Clear();
+        if (namesLearned && Graphics.IsAvailable) ArtCache.KeepText(NamesEntry, string.Join('\n', names.Select(n => n.Key + " " + n.Value)));
         if (rendered + loaded > 0)
             Log.Info($"avatars: {rendered} rendered and {loaded} read from {Folder} in {watch.ElapsedMilliseconds} ms");
     }
@@ -82,7 +123,12 @@ public sealed class AvatarPortraits : Component
         try
         {
             camera = MakeCamera();
-            for (int level = 0; level < looks.Length; level++) avatars.Add(Portrait(kind, level, looks[level], camera));
+            for (int level = 0; level < looks.Length; level++)
+            {
+                avatars.Add(Portrait(kind, level, looks[level], camera));
+                // Rendering them all at the first start takes a while: the window's loading screen follows it.
+                HoldingScreen.Report(0.5f + 0.5f * (rendered + loaded) / Math.Max(1, portraitsToMake));
+            }
         }
         finally
         {
@@ -103,8 +149,22 @@ public sealed class AvatarPortraits : Component
         return camera;
     }
 
+    void ReadNames()
+    {
+        names.Clear();
+        foreach (var line in (ArtCache.Text(NamesEntry) ?? "").Split('\n'))
+            if (line.Split(' ') is [var key, var file] && file.StartsWith(key + "_", StringComparison.Ordinal) && file.EndsWith(".png", StringComparison.Ordinal))
+                names[key] = file;
+    }
+
     Sprite Portrait(MonsterType kind, int level, Template<ActionController> look, Camera camera)
     {
+        string key = string.Create(CultureInfo.InvariantCulture, $"{kind}_{level}");
+        if (names.TryGetValue(key, out var known) && TryLoad(Path.Combine(Folder, known)) is { } kept)
+        {
+            loaded++;
+            return Sprite.FromPixels("Avatar " + known, kept.Width, kept.Height, kept.Pixels);
+        }
         var actor = look.Instantiate(stage);
         try
         {
@@ -115,6 +175,11 @@ public sealed class AvatarPortraits : Component
             var (min, max, fingerprint) = Measure(figure);
             string name = string.Create(CultureInfo.InvariantCulture, $"{kind}_{level}_{fingerprint:x8}.png");
             string path = Path.Combine(Folder, name);
+            if (!names.TryGetValue(key, out var was) || was != name)
+            {
+                names[key] = name;
+                namesLearned = true;
+            }
             var cached = TryLoad(path);
             if (cached != null)
             {
@@ -208,7 +273,7 @@ public sealed class AvatarPortraits : Component
         if (begun == null && !File.Exists(path)) return null;
         try
         {
-            var image = begun != null ? begun.GetAwaiter().GetResult() : Read(path);
+            var image = begun != null ? begun.GetAwaiter().GetResult() : KeptPixels(path);
             if (image.Width == SIZE && image.Height == SIZE) return image;
             Log.Warning($"avatars: {path} is {image.Width} x {image.Height}, not {SIZE} x {SIZE}; rendering it again");
         }
@@ -237,6 +302,7 @@ public sealed class AvatarPortraits : Component
             foreach (var old in Directory.EnumerateFiles(Folder, string.Create(CultureInfo.InvariantCulture, $"{kind}_{level}_*.png")))
                 if (old != path) File.Delete(old);
             PngEncoder.Save(image, path);
+            ArtCache.Keep(MirrorName(path), image);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

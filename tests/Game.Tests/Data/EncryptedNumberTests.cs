@@ -5,7 +5,8 @@ namespace Cellbrawl.Tests.Data;
 
 public sealed class EncryptedNumberTests
 {
-    sealed class Row
+    [Persisted]
+    internal sealed class Row
     {
         public EncryptedInt i = new(7);
         public EncryptedLong l = new(12);

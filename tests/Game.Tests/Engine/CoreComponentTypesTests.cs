@@ -1,10 +1,10 @@
+using System.Reflection;
 using Cellbrawl.Engine;
 
 namespace Cellbrawl.Tests.Engine;
 
 public sealed class CoreComponentTypesTests
 {
-    // Never instantiated anywhere, so only the preparation can have cached them.
     sealed class Plain : Component { }
 
     class Moving : Component
@@ -24,38 +24,64 @@ public sealed class CoreComponentTypesTests
         protected internal override void OnApplicationPause(bool paused) { }
     }
 
-    abstract class Unfinished : Component
+    // Hides the hook instead of overriding it: the loop, calling the base's virtual, would never reach it.
+    sealed class Hiding : Component
     {
-        protected internal override void Update() { }
+        public new void Update() { }
+    }
+
+    internal sealed class Generic<T> : Component
+    {
+        protected internal override void LateUpdate() { }
+    }
+
+    public static TheoryData<Type, ComponentHooks> Cases => new()
+    {
+        { typeof(Plain), ComponentHooks.None },
+        { typeof(Moving), ComponentHooks.Update | ComponentHooks.TriggerEnter },
+        { typeof(MovingLater), ComponentHooks.Update | ComponentHooks.TriggerEnter | ComponentHooks.LateUpdate },
+        { typeof(Pausing), ComponentHooks.FixedUpdate | ComponentHooks.ApplicationPause },
+        { typeof(Hiding), ComponentHooks.None },
+        { typeof(Generic<int>), ComponentHooks.LateUpdate },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_registered_hooks_are_the_overridden_ones_an_inherited_override_included(Type type, ComponentHooks expected)
+    {
+        Assert.Equal(expected, ComponentTypes.Of(type));
     }
 
     [Fact]
-    public async Task Prepared_on_racing_threads_the_cached_hooks_equal_those_found_cold()
+    public void Every_concrete_component_type_of_the_engine_the_game_and_the_tests_is_registered_with_the_hooks_it_overrides()
     {
-        var types = new[] { typeof(Plain), typeof(Moving), typeof(MovingLater), typeof(Pausing) };
-        Assert.All(types, t => Assert.False(HookMask.IsCached(t)));
-
-        var workers = Enumerable.Range(0, 4).Select(_ => Task.Run(() => ComponentTypes.Prepare(typeof(CoreComponentTypesTests).Assembly))).ToArray();
-        var counts = await Task.WhenAll(workers);
-
-        Assert.All(counts, c => Assert.Equal(counts[0], c));
-        Assert.False(HookMask.IsCached(typeof(Unfinished)));
-        foreach (var t in types)
+        var assemblies = new[] { typeof(Component).Assembly, typeof(UserData).Assembly, typeof(CoreComponentTypesTests).Assembly };
+        var types = assemblies.SelectMany(a => a.GetTypes())
+            .Where(t => t.IsSubclassOf(typeof(Component)) && !t.IsAbstract && !t.ContainsGenericParameters)
+            .ToList();
+        Assert.Contains(typeof(Grabber), types);
+        Assert.All(types, t =>
         {
-            Assert.True(HookMask.IsCached(t), t.Name);
-            Assert.Equal(HookMask.Compute(t), HookMask.For(t));
-        }
+            Assert.True(ComponentTypes.IsRegistered(t), $"{t} is not registered");
+            Assert.Equal(Overridden(t), ComponentTypes.Of(t));
+        });
     }
 
-    // Update, FixedUpdate, LateUpdate, OnTriggerEnter, OnApplicationPause; an inherited override counts.
-    [Theory]
-    [InlineData(typeof(Plain), false, false, false, false, false)]
-    [InlineData(typeof(Moving), true, false, false, true, false)]
-    [InlineData(typeof(MovingLater), true, false, true, true, false)]
-    [InlineData(typeof(Pausing), false, true, false, false, true)]
-    public void The_cold_answer_names_the_overridden_hooks(Type t, bool update, bool fixedUpdate, bool lateUpdate, bool trigger, bool pause)
+    // What the hooks are by reflection, which the tests may use.
+    static ComponentHooks Overridden(Type t)
     {
-        var mask = HookMask.Compute(t);
-        Assert.Equal(new[] { update, fixedUpdate, lateUpdate, trigger, pause }, new[] { mask.Update, mask.FixedUpdate, mask.LateUpdate, mask.Trigger, mask.Pause });
+        var hooks = ComponentHooks.None;
+        if (Overrides(t, nameof(Component.Update))) hooks |= ComponentHooks.Update;
+        if (Overrides(t, nameof(Component.FixedUpdate))) hooks |= ComponentHooks.FixedUpdate;
+        if (Overrides(t, nameof(Component.LateUpdate))) hooks |= ComponentHooks.LateUpdate;
+        if (Overrides(t, nameof(Component.OnTriggerEnter), typeof(Collider))) hooks |= ComponentHooks.TriggerEnter;
+        if (Overrides(t, nameof(Component.OnApplicationPause), typeof(bool))) hooks |= ComponentHooks.ApplicationPause;
+        return hooks;
+    }
+
+    static bool Overrides(Type t, string name, params Type[] args)
+    {
+        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, args, null);
+        return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
     }
 }

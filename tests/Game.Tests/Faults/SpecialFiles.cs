@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Cellbrawl.Engine;
 
 namespace Cellbrawl.Tests.Faults;
 
@@ -17,6 +18,15 @@ internal static class SpecialFiles
     {
         Directory.CreateDirectory(path);
         File.WriteAllText(Path.Combine(path, "inside"), "kept");
+    }
+
+    /// <summary>
+    /// Lets go of a writer blocked opening the FIFO at the path, if one is still there: a reader comes and goes. A
+    /// test whose write blocked then fails instead of holding the run (a fixture that waits for writes).
+    /// </summary>
+    public static void ReleaseFifo(string path)
+    {
+        using var reader = LinuxOpen.OpenForReading(path, out _);
     }
 
     public static void LinkToDevNull(string path) => File.CreateSymbolicLink(path, "/dev/null");

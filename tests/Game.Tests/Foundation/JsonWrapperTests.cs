@@ -16,6 +16,7 @@ public sealed class JsonWrapperTests
         public int first;
     }
 
+    [Persisted]
     public sealed class Sample : Base
     {
         [Persist] long secret = 5;

@@ -26,6 +26,9 @@ public sealed class CommandLineTests
         { "window flags", new[] { "--hidden", "--msaa", "--fps", "0" }, o => o.Hidden && o.Msaa && o.Fps == 0 },
         { "help", new[] { "--help" }, o => o.Help },
         { "first fight started by itself", new[] { "--autofight-after", "90" }, o => o.AutoFightAfter == 90 },
+        { "start timed to the first frame taking input", new[] { "--exit-when-ready", "--data-dir", "d" }, o => o.ExitWhenReady && o.Frames == null },
+        { "ready or a frame limit, whichever first", new[] { "--exit-when-ready", "--frames", "600" }, o => o.ExitWhenReady && o.Frames == 600 },
+        { "desktop icon written", new[] { "--write-icon", "share/cellbrawl.png" }, o => o.WriteIcon == "share/cellbrawl.png" },
         { "developer tools in the game", new[] { "--cheats" }, o => o.Cheats },
         { "developer detail in the log", new[] { "--verbose" }, o => o.Verbose && !new GameOptions().Verbose },
     };
@@ -55,6 +58,10 @@ public sealed class CommandLineTests
     [InlineData("flag with a value", "--headless takes no value", "--headless=yes")]
     [InlineData("empty data folder", "--data-dir needs a folder", "--data-dir=")]
     [InlineData("fight at frame 0", "--autofight-after must be at least 1", "--autofight-after", "0")]
+    [InlineData("ready timed without a window", "--exit-when-ready times the game's start in the window", "--exit-when-ready", "--headless")]
+    [InlineData("ready timed in a tool's scene", "cannot be used with --headless, --autoplay or a developer tool", "--exit-when-ready", "--gallery")]
+    [InlineData("ready timed while the bot plays", "cannot be used with --headless, --autoplay or a developer tool", "--exit-when-ready", "--autoplay", "2")]
+    [InlineData("icon of another format", "--write-icon writes a PNG file", "--write-icon", "icon.svg")]
     [InlineData("cheats with a value", "--cheats takes no value", "--cheats=yes")]
     [InlineData("ad fill nobody knows", "--ads: fill must be always, never or fail", "--ads", "fill=sometimes")]
     [InlineData("ad option nobody knows", "unknown key \"loud\"", "--ads=video=3,loud=1")]
@@ -69,7 +76,7 @@ public sealed class CommandLineTests
     [Fact]
     public void The_usage_lists_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--width", "--height", "--hidden", "--msaa", "--fps", "--autofight-after", "--cheats", "--verbose", "--help" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--width", "--height", "--hidden", "--msaa", "--fps", "--autofight-after", "--cheats", "--verbose", "--exit-when-ready", "--write-icon", "--help" })
             Assert.Contains(option, CommandLine.Usage);
     }
 }

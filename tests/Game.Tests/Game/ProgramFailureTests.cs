@@ -17,6 +17,7 @@ public sealed class ProgramFailureTests : IDisposable
     public static TheoryData<string, Func<ProgramFailureTests, string[]>, string> Failures => new()
     {
         { "level table into a missing folder", t => ["--write-level-table", Path.Combine(t.folder, "missing", "levels.json")], "the level table cannot be written" },
+        { "icon below a file", t => ["--write-icon", Path.Combine(t.AFile(), "cellbrawl.png")], "the icon cannot be written" },
         { "data folder that is a file, headless", t => ["--headless", "--frames", "1", "--data-dir", t.AFile()], "is a file, not a folder" },
         { "data folder that is a file, window", t => ["--frames", "1", "--data-dir", t.AFile()], "is a file, not a folder" },
         { "data folder below a file", t => ["--headless", "--data-dir", Path.Combine(t.AFile(), "saves")], "the data folder cannot be used" },

@@ -74,6 +74,21 @@ public sealed class LoadingManagerTests : IDisposable
         Assert.Equal(adShown, fx.Sdk.Screen.Current?.Format == AdFormat.AppOpen);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(5, true)]
+    public void The_game_takes_input_once_no_loading_popup_covers_the_board(int level, bool popupFirst)
+    {
+        StartGame(level, "appOpen=never");
+        fx.Host.Step();
+        Assert.Equal(!popupFirst, Application.IsReadyForInput);
+        if (!popupFirst) return;
+        Assert.True(fx.Host.StepUntil(() => !popup.ActiveSelf, 6.5));
+        Assert.True(Application.IsReadyForInput);
+    }
+
     [Fact]
     public void Without_an_ad_the_bar_fills_over_5_s_of_real_time_then_hides_with_no_closing_tween()
     {

@@ -1,11 +1,10 @@
-using System.Diagnostics;
 using Cellbrawl.Engine;
 
 namespace Cellbrawl.Tests.Tools;
 
 /// <summary>
-/// The real thing: the game started with --photograph in a hidden window under Xvfb renders every portrait. On a
-/// machine without xvfb-run (CI installs it) there is nothing to render with, and the test is skipped, saying so.
+/// The real thing: the game started with --photograph in a hidden window renders every portrait. Where there is
+/// neither a display nor xvfb-run (CI installs it) there is nothing to render with, and the test is skipped, saying so.
 /// </summary>
 public sealed class PhotographerWindowTests : IDisposable
 {
@@ -24,10 +23,10 @@ public sealed class PhotographerWindowTests : IDisposable
         }
     }
 
-    [FactNeedingTool("xvfb-run")]
+    [FactNeedingWindow]
     public void Portraits_rendered_in_a_window_are_transparent_around_the_figure_and_solid_in_its_middle()
     {
-        var (code, output) = Run(FactNeedingToolAttribute.FindOnPath("xvfb-run")!);
+        var (code, output) = Run();
 
         Assert.True(code == 0, $"exit code {code}:\n{output}");
         string folder = dataFolder + Photographer.DEFAULT_FOLDER;
@@ -63,27 +62,5 @@ public sealed class PhotographerWindowTests : IDisposable
         return solid * 2 > all;
     }
 
-    (int Code, string Output) Run(string xvfb)
-    {
-        string game = Path.Combine(AppContext.BaseDirectory, "Cellbrawl.dll");
-        var start = new ProcessStartInfo(xvfb, ["-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), game, "--photograph", "--hidden", "--data-dir", dataFolder])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        using var child = Process.Start(start)!;
-        var stdout = child.StandardOutput.ReadToEndAsync();
-        var stderr = child.StandardError.ReadToEndAsync();
-        if (!child.WaitForExit(runTimeout))
-        {
-            child.Kill(entireProcessTree: true);
-            Assert.Fail($"the photographer did not end within {runTimeout}");
-        }
-        child.WaitForExit();
-        return (child.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    // The SDK names its own host for the processes it starts; outside it, the one on the path.
-    static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+    (int Code, string Output) Run() => GameInWindow.Run(runTimeout, "--photograph", "--hidden", "--data-dir", dataFolder);
 }

@@ -65,11 +65,11 @@ public static class MapArt
     public static MapTheme Theme(int set, int index) => Variant(set, index);
 
     /// <summary>A new map object for that variant, at the scene's origin.</summary>
-    /// <summary>Builds the meshes of every map, spread over the cores; needs no world.</summary>
+    /// <summary>Builds the meshes of every map (spread as <see cref="ArtWork"/> says); needs no world.</summary>
     public static void PrepareMeshes()
     {
         var all = themes.SelectMany(t => t).ToArray();
-        Parallel.For(0, all.Length, i => MapMeshes.For(all[i]));
+        ArtWork.For(all.Length, i => MapMeshes.For(all[i]));
     }
 
     public static SceneObject BuildVariant(int set, int index)

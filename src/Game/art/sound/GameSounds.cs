@@ -41,14 +41,16 @@ public sealed class GameSounds
     public AudioClip DestroySound(ProjectileLook look) =>
         (uint)look < (uint)destroySounds.Length ? destroySounds[(int)look] : throw new ArgumentOutOfRangeException(nameof(look), look, "not a projectile look");
 
-    /// <summary>Synthesises a fresh set of clips.</summary>
+    /// <summary>Synthesises a fresh set of clips, or reads the ones kept from an earlier start (<see cref="ArtCache"/>).</summary>
     public static GameSounds Create()
     {
-        var music = Task.Run(ThemeTune.Build);
-        var hits = new[] { SoundEffects.Hit(0), SoundEffects.Hit(1), SoundEffects.Hit(2) };
-        var dies = new[] { SoundEffects.Die(0), SoundEffects.Die(1), SoundEffects.Die(2) };
-        var destroys = Enum.GetValues<ProjectileLook>().Select(SoundEffects.Destroy).ToArray();
-        return new GameSounds(music.Result, SoundEffects.Click(), SoundEffects.Win(), SoundEffects.Lose(), SoundEffects.Reward(), SoundEffects.LevelUp(),
-            hits, dies, destroys);
+        var music = ArtWork.Spread ? Task.Run(() => Kept("music", ThemeTune.Build)) : Task.FromResult(Kept("music", ThemeTune.Build));
+        var hits = new[] { Kept("hit0", () => SoundEffects.Hit(0)), Kept("hit1", () => SoundEffects.Hit(1)), Kept("hit2", () => SoundEffects.Hit(2)) };
+        var dies = new[] { Kept("die0", () => SoundEffects.Die(0)), Kept("die1", () => SoundEffects.Die(1)), Kept("die2", () => SoundEffects.Die(2)) };
+        var destroys = Enum.GetValues<ProjectileLook>().Select(look => Kept("destroy-" + look, () => SoundEffects.Destroy(look))).ToArray();
+        return new GameSounds(music.Result, Kept("click", SoundEffects.Click), Kept("win", SoundEffects.Win), Kept("lose", SoundEffects.Lose),
+            Kept("reward", SoundEffects.Reward), Kept("levelup", SoundEffects.LevelUp), hits, dies, destroys);
     }
+
+    static AudioClip Kept(string key, Func<AudioClip> make) => ArtCache.Sound("sound-" + key, make);
 }

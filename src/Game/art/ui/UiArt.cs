@@ -85,24 +85,27 @@ public static class UiArt
         lock (sprites)
         {
             if (sprites.TryGetValue(name, out var sprite)) return sprite;
-            var image = Draw(name);
+            var image = Make(name);
             sprite = Sprite.FromPixels(name, image.Width, image.Height, image.Pixels);
             sprites[name] = sprite;
             return sprite;
         }
     }
 
-    /// <summary>Draws every picture not drawn yet, spread over the cores (they share nothing while drawing).</summary>
+    /// <summary>Draws every picture not drawn yet, spread as <see cref="ArtWork"/> says (they share nothing while drawing).</summary>
     public static void PreloadAll()
     {
         string[] missing;
         lock (sprites) missing = Names.Where(n => !sprites.ContainsKey(n)).ToArray();
         var drawn = new ImageData[missing.Length];
-        Parallel.For(0, missing.Length, i => drawn[i] = Draw(missing[i]));
+        ArtWork.For(missing.Length, i => drawn[i] = Make(missing[i]));
         lock (sprites)
             for (int i = 0; i < missing.Length; i++)
                 sprites.TryAdd(missing[i], Sprite.FromPixels(missing[i], drawn[i].Width, drawn[i].Height, drawn[i].Pixels));
     }
+
+    // The kept picture when there is one (ArtCache), else a freshly drawn one.
+    static ImageData Make(string name) => ArtCache.Picture("picture-" + name, () => Draw(name));
 
     /// <summary>A freshly drawn copy of the picture.</summary>
     public static ImageData Draw(string name)

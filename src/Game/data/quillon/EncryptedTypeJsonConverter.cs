@@ -9,7 +9,11 @@ public sealed class EncryptedTypeJsonConverter : JsonConverterFactory
     public override bool CanConvert(Type typeToConvert) => typeof(IEncryptedType).IsAssignableFrom(typeToConvert);
 
     public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options) =>
-        (JsonConverter)Activator.CreateInstance(typeof(Converter<>).MakeGenericType(typeToConvert))!;
+        typeToConvert == typeof(EncryptedInt) ? new Converter<EncryptedInt>()
+        : typeToConvert == typeof(EncryptedLong) ? new Converter<EncryptedLong>()
+        : typeToConvert == typeof(EncryptedFloat) ? new Converter<EncryptedFloat>()
+        : typeToConvert == typeof(EncryptedDouble) ? new Converter<EncryptedDouble>()
+        : throw new NotSupportedException($"{typeToConvert.Name} is not one of the protected number types");
 
     sealed class Converter<T> : JsonConverter<T> where T : IEncryptedType
     {

@@ -1,0 +1,199 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+using Cellbrawl.Engine;
+
+namespace Cellbrawl;
+
+/// <summary>
+/// Pictures and sounds the game's code makes, kept in the data folder ({data}/Game/Art/BUILD) once made, so that
+/// a later start reads them instead of drawing and synthesising them again (most of the work of a start). BUILD
+/// names the build of the code that made them (its assemblies' version ids), so a build whose art code differs
+/// makes and keeps its own; the folders of older builds are removed. An entry that cannot be read as it was
+/// written is made again and written anew. Until <see cref="Use"/> names a folder (the headless host, the tests)
+/// everything is made and nothing is kept.
+/// </summary>
+public static class ArtCache
+{
+    // "CBART" and a format version; then the kind, and the entry's numbers.
+    static ReadOnlySpan<byte> Magic => "CBART\u00011"u8;
+    const byte PictureKind = 1, SoundKind = 2, TextKind = 3;
+    const int MaxTextBytes = 64 * 1024;
+    const int HeaderBytes = 8 + 1 + 12;
+    const int MaxPictureSide = 2048;
+    const int MaxSoundSamples = 48000 * 2 * 120;
+    // Builds whose art stays on disk, so switching between two builds (the development and the native one) does
+    // not make everything again at each start.
+    const int KeptBuilds = 3;
+
+    static string? folder;
+    static int pendingWrites, removedOlder, refusedWrites;
+
+    /// <summary>Where the entries of this build are kept; null when nothing is kept.</summary>
+    public static string? Folder => folder;
+
+    /// <summary>The name of this build's folder: the version ids of the assemblies that hold the art code.</summary>
+    public static string BuildName =>
+        typeof(ArtCache).Module.ModuleVersionId.ToString("N")[..12] + "-" + typeof(ImageData).Module.ModuleVersionId.ToString("N")[..12];
+
+    /// <summary>Keeps the art under <paramref name="dataFolder"/> from now on.</summary>
+    public static void Use(string dataFolder)
+    {
+        folder = Path.Combine(dataFolder, "Game", "Art", BuildName);
+        Volatile.Write(ref removedOlder, 0);
+        Volatile.Write(ref refusedWrites, 0);
+    }
+
+    internal static void StopUsing() => folder = null;
+
+    /// <summary>The kept picture named <paramref name="name"/>, or a freshly made one, kept for the next start.</summary>
+    public static ImageData Picture(string name, Func<ImageData> make)
+    {
+        string? path = PathOf(name, ".rgba");
+        if (path != null && Read(path, PictureKind) is { } kept && ToPicture(kept) is { } picture) return picture;
+        var made = make();
+        if (path != null) Write(path, PictureKind, made.Width, made.Height, 0, (byte[])made.Pixels.Clone());
+        return made;
+    }
+
+    /// <summary>Keeps a picture made elsewhere (a portrait just rendered), to be read by <see cref="Picture"/> at a later start.</summary>
+    public static void Keep(string name, ImageData picture)
+    {
+        if (PathOf(name, ".rgba") is { } path) Write(path, PictureKind, picture.Width, picture.Height, 0, (byte[])picture.Pixels.Clone());
+    }
+
+    /// <summary>The kept sound named <paramref name="name"/>, or a freshly made one, kept for the next start.</summary>
+    public static AudioClip Sound(string name, Func<AudioClip> make)
+    {
+        string? path = PathOf(name, ".pcm");
+        if (path != null && Read(path, SoundKind) is { } kept && ToSound(name, kept) is { } sound) return sound;
+        var made = make();
+        if (path != null) Write(path, SoundKind, made.SampleRate, made.Channels, made.Samples.Length, MemoryMarshal.AsBytes(made.Samples.AsSpan()).ToArray());
+        return made;
+    }
+
+    /// <summary>A short text kept by this build (what it learned making its art), or null.</summary>
+    public static string? Text(string name)
+    {
+        string? path = PathOf(name, ".txt");
+        if (path == null || Read(path, TextKind) is not { } kept || kept.A is < 0 or > MaxTextBytes || kept.Bytes.Length != HeaderBytes + kept.A) return null;
+        try
+        {
+            return new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(kept.Bytes, HeaderBytes, kept.A);
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    public static void KeepText(string name, string text)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text);
+        if (bytes.Length <= MaxTextBytes && PathOf(name, ".txt") is { } path) Write(path, TextKind, bytes.Length, 0, 0, bytes);
+    }
+
+    /// <summary>Waits until what was made this run is on disk (a tool about to exit, the tests).</summary>
+    public static void Flush()
+    {
+        while (Volatile.Read(ref pendingWrites) > 0) Thread.Sleep(1);
+    }
+
+    static string? PathOf(string name, string extension) => folder == null ? null : Path.Combine(folder, name + extension);
+
+    // The header's three numbers and the body, or null when there is no usable entry.
+    static (int A, int B, int C, byte[] Bytes)? Read(string path, byte kind)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists || info.Length < HeaderBytes || info.Length > HeaderBytes + (long)MaxSoundSamples * sizeof(float)) return null;
+            var bytes = File.ReadAllBytes(path);
+            var span = bytes.AsSpan();
+            if (!span.StartsWith(Magic) || span[8] != kind) return null;
+            int a = BinaryPrimitives.ReadInt32LittleEndian(span[9..]);
+            int b = BinaryPrimitives.ReadInt32LittleEndian(span[13..]);
+            int c = BinaryPrimitives.ReadInt32LittleEndian(span[17..]);
+            return (a, b, c, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    static ImageData? ToPicture((int A, int B, int C, byte[] Bytes) entry)
+    {
+        var (width, height, _, bytes) = entry;
+        if (width is < 1 or > MaxPictureSide || height is < 1 or > MaxPictureSide || bytes.Length != HeaderBytes + width * height * 4) return null;
+        var picture = new ImageData(width, height);
+        bytes.AsSpan(HeaderBytes).CopyTo(picture.Pixels);
+        return picture;
+    }
+
+    static AudioClip? ToSound(string name, (int A, int B, int C, byte[] Bytes) entry)
+    {
+        var (rate, channels, count, bytes) = entry;
+        if (rate is < 1000 or > 192000 || channels is < 1 or > 2 || count is < 0 or > MaxSoundSamples || count % channels != 0
+            || bytes.Length != HeaderBytes + count * sizeof(float)) return null;
+        var samples = MemoryMarshal.Cast<byte, float>(bytes.AsSpan(HeaderBytes)).ToArray();
+        foreach (float s in samples)
+            if (!float.IsFinite(s)) return null;
+        return new AudioClip(name, rate, channels, samples);
+    }
+
+    // Written on a worker, whole or not at all: a start never waits for the disk, and a cut write leaves no half entry.
+    static void Write(string path, byte kind, int a, int b, int c, byte[] body)
+    {
+        Interlocked.Increment(ref pendingWrites);
+        ThreadPool.UnsafeQueueUserWorkItem(_ =>
+        {
+            try
+            {
+                var bytes = new byte[HeaderBytes + body.Length];
+                Magic.CopyTo(bytes);
+                bytes[8] = kind;
+                BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(9), a);
+                BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(13), b);
+                BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(17), c);
+                body.CopyTo(bytes.AsSpan(HeaderBytes));
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                // Made afresh: a FIFO left at the temporary path would hold this worker, and the exit that waits for it, for good.
+                string temp = path + ".tmp";
+                using (var stream = SafeFile.CreateFresh(temp)) stream.Write(bytes);
+                File.Move(temp, path, overwrite: true);
+                RemoveOlderBuilds(Path.GetDirectoryName(Path.GetDirectoryName(path))!, Path.GetFileName(Path.GetDirectoryName(path))!);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Said once a run: a folder that cannot be written refuses every entry alike.
+                if (Interlocked.Exchange(ref refusedWrites, 1) == 0)
+                    Log.Warning($"art: could not keep {Path.GetFileName(path)} ({e.Message}); it is made again at the next start");
+                else Log.Debug($"art: could not keep {Path.GetFileName(path)} ({e.Message})");
+            }
+            finally
+            {
+                Interlocked.Decrement(ref pendingWrites);
+            }
+        }, null);
+    }
+
+    static void RemoveOlderBuilds(string root, string current)
+    {
+        if (Interlocked.Exchange(ref removedOlder, 1) != 0) return;
+        var others = new DirectoryInfo(root).GetDirectories()
+            .Where(d => d.Name != current)
+            .OrderByDescending(d => d.LastWriteTimeUtc)
+            .Skip(KeptBuilds - 1);
+        foreach (var old in others)
+        {
+            try
+            {
+                old.Delete(recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Tried again at the next start that makes something.
+            }
+        }
+    }
+}
