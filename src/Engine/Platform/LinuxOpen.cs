@@ -134,6 +134,8 @@ internal static unsafe class LinuxOpen
 
     public static bool CanLock => open != null && flock != null;
 
+    public static bool CanStat => statx != null;
+
     /// <summary>The file type bits of what the path names, the link itself unless <paramref name="followLinks"/>.</summary>
     public static bool TryGetType(string path, bool followLinks, out int type)
     {

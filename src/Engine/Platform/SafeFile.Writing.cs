@@ -81,8 +81,10 @@ public static partial class SafeFile
     /// <summary>What the path itself names (a link, not what it points at); null when nothing.</summary>
     static string? WhatStandsAt(string path, bool portable)
     {
-        if (!portable && LinuxOpen.TryGetType(path, followLinks: false, out int type))
-            return type == LinuxOpen.S_IFREG ? RegularFile : LinuxOpen.Describe(type);
+        // Where the system cannot say, nothing is taken to be there: the exclusive create then fails if something is.
+        if (!portable && LinuxOpen.CanStat)
+            return !LinuxOpen.TryGetType(path, followLinks: false, out int type) ? null
+                : type == LinuxOpen.S_IFREG ? RegularFile : LinuxOpen.Describe(type);
         var info = new FileInfo(path);
         if (info.LinkTarget != null) return "a symbolic link";
         if (Directory.Exists(path)) return ADirectory;
