@@ -184,8 +184,14 @@ public sealed class KeyRouter : Singleton<KeyRouter>
         }
         focusRing.SetParent(want.SceneObject, false);
         focusRing.SetAsLastSibling();
+        // The ring runs across the control's corners, where its key caps sit: the caps stay on top to be read.
+        shortcuts.Clear();
+        want.SceneObject.GetComponents(shortcuts);
+        foreach (var s in shortcuts) s.cap?.SetAsLastSibling();
         focusRing.SetActive(true);
     }
+
+    readonly List<KeyShortcut> shortcuts = [];
 
     protected override void OnDestroy()
     {

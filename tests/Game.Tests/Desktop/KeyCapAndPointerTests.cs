@@ -60,6 +60,10 @@ public sealed class KeyCapAndPointerTests
         Assert.Equal((true, "ESC"), Cap(fx, DesktopScene.ResumeButtonName, KeyAction.Back));
         Assert.False(Cap(fx, DesktopScene.SettingsButtonName, KeyAction.Select).Shown);
         Assert.Equal((DesktopScene.ResumeButtonName, true), (ring.Parent!.Name, ring.ActiveInHierarchy));
+        // The ring crosses the corners the caps sit on; they draw above it, to be read.
+        var caps = new List<KeyShortcut>();
+        fx.Find(DesktopScene.ResumeButtonName).GetComponents(caps);
+        Assert.All(caps, c => Assert.True(c.cap!.SiblingIndex > ring.SiblingIndex, $"the {c.action} cap is under the ring"));
 
         fx.Host.PressKey(Key.Down);
         fx.Host.PressKey(Key.Down);
