@@ -77,7 +77,6 @@ internal static class ServicesScenePopups
             UiPalette.Soft, outline: 3f);
         RectTransform.Of(version.SceneObject).SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         var close = UiKit.CloseButton(SettingsCloseButtonName, panel);
-        UiKit.KeyCap(close, KeyAction.Back);
 
         settings.popup = popup;
         settings.toggleGroup = panel;

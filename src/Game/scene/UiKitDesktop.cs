@@ -12,14 +12,19 @@ static partial class UiKit
     /// <summary>
     /// Binds <paramref name="action"/> to the button and gives it a small key cap, shown while the keys are in use
     /// (<see cref="KeyShortcut"/>): over its upper-left corner for Select, which moves with the focus, and over its
-    /// upper-right corner for every other key, so a button with both shows both.
+    /// upper-right corner for every other key, so a button with both shows both. The cap straddles the top edge, so
+    /// it leaves the label below it free.
     /// </summary>
-    public static KeyShortcut KeyCap(Button button, KeyAction action)
+    public static KeyShortcut KeyCap(Button button, KeyAction action) => KeyCap(button, action, action == KeyAction.Select);
+
+    static KeyShortcut KeyCap(Button button, KeyAction action, bool left) =>
+        KeyCapAt(button, action, new Vector2(left ? 0f : 1f, 1f), new Vector2(left ? 30f : -30f, 0f));
+
+    /// <summary>A key cap at <paramref name="position"/> from <paramref name="anchor"/>, for a control whose edges are all taken.</summary>
+    public static KeyShortcut KeyCapAt(Button button, KeyAction action, Vector2 anchor, Vector2 position)
     {
         var obj = button.SceneObject;
-        bool left = action == KeyAction.Select;
-        var cap = Image("KeyCap", obj, new Vector2(KeyShortcut.CapWidth("ENTER"), 64f), new Vector2(left ? 30f : -30f, -8f), capFill,
-            capFace, anchor: new Vector2(left ? 0f : 1f, 1f));
+        var cap = Image("KeyCap", obj, new Vector2(KeyShortcut.CapWidth("ENTER"), 64f), position, capFill, capFace, anchor: anchor);
         var text = Label("Key", cap.SceneObject, new Vector2(200f, 50f), new Vector2(0f, 2f), "", 36f, outline: 0f);
         text.RectTransform.SetAnchors(Vector2.Zero, Vector2.One);
         text.RectTransform.SizeDelta = new Vector2(-16f, -10f);

@@ -17,7 +17,7 @@ public sealed class RewardsFixture : IDisposable
 
     /// <param name="frameTime">Real seconds per frame from the very first one.</param>
     public RewardsFixture(LevelResource? levels = null, Action<UserData>? record = null, bool videos = false, double frameTime = 1.0 / 60.0,
-        bool developerTools = true)
+        bool developerTools = true, int screenWidth = 540, int screenHeight = 960)
     {
         Now = Start;
         DeviceClock.Use(() => Now);
@@ -25,7 +25,7 @@ public sealed class RewardsFixture : IDisposable
         {
             if (videos) PrepareServices();
             record?.Invoke(u);
-        }, start: false, services: videos, developerTools: developerTools);
+        }, start: false, services: videos, developerTools: developerTools, screenWidth: screenWidth, screenHeight: screenHeight);
         Host.FrameTime = frameTime;
         Host.Step();
         Grabber.lockMove = false;
