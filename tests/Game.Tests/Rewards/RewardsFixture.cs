@@ -59,6 +59,20 @@ public sealed class RewardsFixture : IDisposable
         return GameSceneFixture.Levels(levels);
     }
 
+    /// <summary>
+    /// A record whose HUD shows the entry of <paramref name="feature"/> with one ranged hero on the board and an idle
+    /// reward of 30 minutes: the idle entry shows from level 4, where a daily reward still due would open at the
+    /// start, so there the daily reward is not due.
+    /// </summary>
+    public static void FeatureRecord(UserData u, string feature)
+    {
+        bool idle = feature == "idle reward";
+        u.level = idle ? 4 : 3;
+        if (idle) u.claimDailyRewardTime = Start.Ticks;
+        u.claimIdleRewardTime = (Start - TimeSpan.FromMinutes(30)).Ticks;
+        u.units = [GameSceneFixture.Hero(MonsterType.Ranged, 1, 2, 0)];
+    }
+
     static void PrepareServices()
     {
         Prefs.SetInt(GDPRPopup.PREF_KEY, GDPRPopup.AGREED);
