@@ -25,10 +25,11 @@ static class HudTutorial
         hand.SetActive(false);
         ui.clickHandTutorial = hand;
 
-        // Where the buy buttons stand, which are hidden while it shows: the front row of heroes stays in sight.
+        // Low where the buy buttons stand, which are hidden while it shows, just above the banner's strip: a wide
+        // window's nearer camera brings the heroes' back row down to the buttons' upper half.
         var drag = UiKit.Rect("DragTutorial", column, new Vector2(900f, 330f), new Vector2(0f, HudScene.BottomMargin + 165f),
             new Vector2(0.5f, 0f)).SceneObject;
-        var panel = UiKit.Image("Panel", drag, new Vector2(900f, 130f), new Vector2(0f, 100f), UiPalette.OverlayFill, UiPalette.Panel);
+        var panel = UiKit.Image("Panel", drag, new Vector2(900f, 130f), new Vector2(0f, -90f), UiPalette.OverlayFill, UiPalette.Panel);
         var label = UiKit.Label("Hint", panel.SceneObject, new Vector2(860f, 110f), Vector2.Zero, DragHintText, 50f, wrap: true);
         // The cell cursor's player picks up and drops with a key, not by dragging.
         var words = label.SceneObject.AddComponent<DeviceHint>();

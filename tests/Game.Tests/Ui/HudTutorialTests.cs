@@ -136,4 +136,39 @@ public sealed class HudTutorialTests
         game.Host.Step();
         Assert.Equal(HudTutorial.DragHintText, text.Content);
     }
+
+    // The shapes of phones, tablets and desktop windows, and a very wide one.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(360, 600)]
+    [InlineData(768, 1024)]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    [InlineData(1900, 620)]
+    public void The_drag_hints_panel_covers_none_of_the_players_cells(int width, int height)
+    {
+        using var game = new HudGame(beforeStart: () => Screen.SetSize(width, height));
+        Assert.True(game.PressBuy(MonsterType.Melee));
+        game.Host.Step();
+        Assert.True(game.PressBuy(MonsterType.Ranged));
+        game.Host.StepSeconds(0.5);
+        Assert.True(Shown(game.Ui.dragTutorial));
+
+        Span<Vector3> corners = stackalloc Vector3[4];
+        game.Ui.dragTutorial!.Find("Panel")!.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        var screen = new Vector2(width, height);
+        var a = CanvasScaling.CanvasToScreen(new Vector2(corners[0].X, corners[0].Y), screen);
+        var b = CanvasScaling.CanvasToScreen(new Vector2(corners[2].X, corners[2].Y), screen);
+        float left = MathF.Min(a.X, b.X), right = MathF.Max(a.X, b.X), top = MathF.Min(a.Y, b.Y), bottom = MathF.Max(a.Y, b.Y);
+        float banner = height - HudScene.BottomMargin * CanvasScaling.ScaleFactor(screen);
+        Assert.True(bottom <= banner, $"{width} x {height}: the hint's panel reaches down to {bottom:F0}, into the banner's strip from {banner:F0}");
+        foreach (var cell in Cell.AllMyPos)
+            for (int i = -1; i <= 1; i++)
+                for (int j = -1; j <= 1; j++)
+                {
+                    var s = Camera.Main!.WorldToScreenPoint(Cell.ToRealPos(cell) + new Vector3(i * 0.45f, 0f, j * 0.45f));
+                    Assert.False(s.X > left && s.X < right && s.Y > top && s.Y < bottom,
+                        $"{width} x {height}: the hint's panel ({left:F0}..{right:F0}, {top:F0}..{bottom:F0}) covers cell {cell} at ({s.X:F0}, {s.Y:F0})");
+                }
+    }
 }
