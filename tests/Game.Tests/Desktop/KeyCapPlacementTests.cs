@@ -2,6 +2,7 @@ using System.Numerics;
 using Cellbrawl.Engine;
 using Cellbrawl.Scene;
 using Cellbrawl.Tests.Rewards;
+using Cellbrawl.Tests.Ui;
 using static Cellbrawl.Tests.Scene.GameSceneFixture;
 
 namespace Cellbrawl.Tests.Desktop;
@@ -41,7 +42,7 @@ public sealed class KeyCapPlacementTests
             foreach (var s in shortcuts)
             {
                 if (s.cap is not { ActiveInHierarchy: true }) continue;
-                var cap = ScreenRect(s.capRect!, screen);
+                var cap = UiScreenRect.Of(s.capRect!, screen);
                 string what = $"{popup} at {width} x {height}: the {s.action} cap on {s.SceneObject.Name}";
                 Assert.True(cap.Left >= 0f && cap.Right <= width && cap.Top >= 0f && cap.Bottom <= height, $"{what} runs off the window: {cap}");
                 foreach (var label in Labels(s))
@@ -88,19 +89,10 @@ public sealed class KeyCapPlacementTests
         return false;
     }
 
-    static (float Left, float Right, float Top, float Bottom) ScreenRect(RectTransform rt, Vector2 screen)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        rt.GetWorldCorners(corners);
-        var a = CanvasScaling.CanvasToScreen(new Vector2(corners[0].X, corners[0].Y), screen);
-        var b = CanvasScaling.CanvasToScreen(new Vector2(corners[2].X, corners[2].Y), screen);
-        return (MathF.Min(a.X, b.X), MathF.Max(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.Y, b.Y));
-    }
-
     // The centred line of a label, as wide as it is laid out and as tall as its capital letters.
     static (float Left, float Right, float Top, float Bottom) LineRect(Text text, Vector2 screen)
     {
-        var box = ScreenRect(text.RectTransform, screen);
+        var box = UiScreenRect.Of(text.RectTransform, screen);
         float scale = (box.Right - box.Left) / text.RectTransform.Size.X;
         var lines = text.Layout(text.RectTransform.Size);
         float w = lines.Max(l => l.Width) * scale, h = text.ResolvedFontSize * 0.72f * lines.Count * scale;

@@ -154,12 +154,8 @@ public sealed class HudTutorialTests
         game.Host.StepSeconds(0.5);
         Assert.True(Shown(game.Ui.dragTutorial));
 
-        Span<Vector3> corners = stackalloc Vector3[4];
-        game.Ui.dragTutorial!.Find("Panel")!.GetComponent<RectTransform>()!.GetWorldCorners(corners);
         var screen = new Vector2(width, height);
-        var a = CanvasScaling.CanvasToScreen(new Vector2(corners[0].X, corners[0].Y), screen);
-        var b = CanvasScaling.CanvasToScreen(new Vector2(corners[2].X, corners[2].Y), screen);
-        float left = MathF.Min(a.X, b.X), right = MathF.Max(a.X, b.X), top = MathF.Min(a.Y, b.Y), bottom = MathF.Max(a.Y, b.Y);
+        var (left, right, top, bottom) = UiScreenRect.Of(game.Ui.dragTutorial!.Find("Panel")!.GetComponent<RectTransform>()!, screen);
         float banner = height - HudScene.BottomMargin * CanvasScaling.ScaleFactor(screen);
         Assert.True(bottom <= banner, $"{width} x {height}: the hint's panel reaches down to {bottom:F0}, into the banner's strip from {banner:F0}");
         foreach (var cell in Cell.AllMyPos)
