@@ -11,8 +11,9 @@ static class HudTutorial
 {
     public const string DragHintText = "DRAG TWO EQUAL HEROES TOGETHER";
 
+    // "PRESS A" reads as the pad's button; "WITH A" read as the article.
     public static string KeysDragHintText(InputDevice device) =>
-        $"PICK UP A HERO WITH {KeyMap.CapText(KeyAction.Select, device)}, DROP IT ON ITS TWIN";
+        $"PRESS {KeyMap.CapText(KeyAction.Select, device)} ON A HERO, THEN ON ITS TWIN";
 
     public static void Build(SceneObject root, SceneObject column, UIManager ui)
     {

@@ -110,8 +110,8 @@ public sealed class HudTutorialTests
     public static TheoryData<string, Action<HeadlessHost>, string> Devices => new()
     {
         { "the pointer", _ => { }, HudTutorial.DragHintText },
-        { "the keyboard", h => h.PressKey(Key.Left), "PICK UP A HERO WITH ENTER, DROP IT ON ITS TWIN" },
-        { "a gamepad", h => h.PressPad(GamepadButton.DpadLeft), "PICK UP A HERO WITH A, DROP IT ON ITS TWIN" },
+        { "the keyboard", h => h.PressKey(Key.Left), "PRESS ENTER ON A HERO, THEN ON ITS TWIN" },
+        { "a gamepad", h => h.PressPad(GamepadButton.DpadLeft), "PRESS A ON A HERO, THEN ON ITS TWIN" },
     };
 
     [Theory]
