@@ -33,6 +33,7 @@ public sealed class KeyCapPlacementTests
         Open(fx, popup);
         var screen = new Vector2(width, height);
         var shortcuts = new List<KeyShortcut>();
+        int checkedCaps = 0;
         for (int step = 0; step < 8; step++)
         {
             fx.Host.PressKey(Key.Down);
@@ -42,6 +43,7 @@ public sealed class KeyCapPlacementTests
             foreach (var s in shortcuts)
             {
                 if (s.cap is not { ActiveInHierarchy: true }) continue;
+                checkedCaps++;
                 var cap = UiScreenRect.Of(s.capRect!, screen);
                 string what = $"{popup} at {width} x {height}: the {s.action} cap on {s.SceneObject.Name}";
                 Assert.True(cap.Left >= 0f && cap.Right <= width && cap.Top >= 0f && cap.Bottom <= height, $"{what} runs off the window: {cap}");
@@ -53,6 +55,7 @@ public sealed class KeyCapPlacementTests
                 }
             }
         }
+        Assert.True(checkedCaps > 0, $"{popup} showed no key cap");
     }
 
     static void Open(RewardsFixture fx, string popup)
