@@ -66,12 +66,11 @@ static partial class UiKit
     /// </summary>
     public static SceneObject FocusRing(SceneObject parent)
     {
-        const float thickness = 9f, gap = 10f;
-        var ring = Layer("FocusRing", parent, -(gap + thickness));
-        Bar(ring, "Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, thickness));
-        Bar(ring, "Bottom", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, thickness));
-        Bar(ring, "Left", Vector2.Zero, new Vector2(0f, 1f), new Vector2(thickness, 0f));
-        Bar(ring, "Right", new Vector2(1f, 0f), Vector2.One, new Vector2(thickness, 0f));
+        var ring = Layer("FocusRing", parent, -FocusRingReach);
+        Bar(ring, "Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, FocusRingThickness));
+        Bar(ring, "Bottom", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, FocusRingThickness));
+        Bar(ring, "Left", Vector2.Zero, new Vector2(0f, 1f), new Vector2(FocusRingThickness, 0f));
+        Bar(ring, "Right", new Vector2(1f, 0f), Vector2.One, new Vector2(FocusRingThickness, 0f));
         ring.SetActive(false);
         return ring;
 
@@ -83,6 +82,11 @@ static partial class UiKit
             image.RaycastTarget = false;
         }
     }
+
+    const float FocusRingThickness = 9f, FocusRingGap = 10f;
+
+    /// <summary>How far the focus ring reaches out past the edges of the control it frames.</summary>
+    public const float FocusRingReach = FocusRingGap + FocusRingThickness;
 
     static readonly Color focusColor = new(1f, 0.84f, 0.2f);
 }

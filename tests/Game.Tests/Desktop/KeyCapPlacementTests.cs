@@ -7,7 +7,10 @@ using static Cellbrawl.Tests.Scene.GameSceneFixture;
 
 namespace Cellbrawl.Tests.Desktop;
 
-/// <summary>Every key cap a popup shows while its controls are walked with the keys is on screen and leaves its button's label readable.</summary>
+/// <summary>
+/// Every key cap a popup shows while its controls are walked with the keys is on screen and leaves its button's
+/// label readable, and the focus ring is whole on the screen.
+/// </summary>
 public sealed class KeyCapPlacementTests
 {
     public static TheoryData<string, int, int> Popups()
@@ -21,7 +24,7 @@ public sealed class KeyCapPlacementTests
 
     [Theory]
     [MemberData(nameof(Popups))]
-    public void Walking_a_popups_controls_every_cap_shown_is_inside_the_window_and_off_its_buttons_label(string popup, int width, int height)
+    public void Walking_a_popups_controls_every_cap_shown_is_inside_the_window_and_off_its_buttons_label_and_the_ring_is_whole(string popup, int width, int height)
     {
         using var fx = new RewardsFixture(RewardsFixture.Levels(6), u =>
         {
@@ -38,6 +41,13 @@ public sealed class KeyCapPlacementTests
         {
             fx.Host.PressKey(Key.Down);
             fx.Host.Step();
+            var ring = fx.Host.World.FindObject("FocusRing");
+            if (ring is { ActiveInHierarchy: true })
+            {
+                var r = UiScreenRect.Of(RectTransform.Of(ring), screen);
+                Assert.True(r.Left >= 0f && r.Right <= width && r.Top >= 0f && r.Bottom <= height,
+                    $"{popup} at {width} x {height}: the focus ring on {ring.Parent!.Name} runs off the window: {r}");
+            }
             shortcuts.Clear();
             fx.Host.World.FindAll(shortcuts);
             foreach (var s in shortcuts)
