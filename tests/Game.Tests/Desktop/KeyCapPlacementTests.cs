@@ -3,13 +3,14 @@ using Cellbrawl.Engine;
 using Cellbrawl.Scene;
 using Cellbrawl.Tests.Rewards;
 using Cellbrawl.Tests.Ui;
+using Cellbrawl.Tests.Scene;
 using static Cellbrawl.Tests.Scene.GameSceneFixture;
 
 namespace Cellbrawl.Tests.Desktop;
 
 /// <summary>
 /// Every key cap a popup shows while its controls are walked with the keys is on screen and leaves its button's
-/// label readable, and the focus ring is whole on the screen.
+/// and the popup's other labels readable, and the focus ring is whole on the screen.
 /// </summary>
 public sealed class KeyCapPlacementTests
 {
@@ -17,15 +18,24 @@ public sealed class KeyCapPlacementTests
     {
         var data = new TheoryData<string, int, int>();
         foreach (var (w, h) in new[] { (360, 600), (540, 960) })
-            foreach (var popup in new[] { "pause menu", "settings", "daily reward", "idle reward", "new unit", "summon cards", "bonus flyer", "end of level" })
+            foreach (var popup in new[] { "pause menu", "settings", "daily reward", "idle reward", "new unit", "summon cards", "bonus flyer", "end of level", "consent" })
                 data.Add(popup, w, h);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Popups))]
-    public void Walking_a_popups_controls_every_cap_shown_is_inside_the_window_and_off_its_buttons_label_and_the_ring_is_whole(string popup, int width, int height)
+    public void Walking_a_popups_controls_every_cap_shown_is_inside_the_window_and_off_every_label_and_the_ring_is_whole(string popup, int width, int height)
     {
+        if (popup == "consent")
+        {
+            // A first start with the services: the consent popup opens by itself.
+            using var first = new GameSceneFixture(RewardsFixture.Levels(6), u => u.level = 0, services: true, screenWidth: width,
+                screenHeight: height);
+            first.Host.StepSeconds(0.5);
+            Walk(first.Host, popup, width, height);
+            return;
+        }
         using var fx = new RewardsFixture(RewardsFixture.Levels(6), u =>
         {
             u.level = 4;
@@ -34,14 +44,19 @@ public sealed class KeyCapPlacementTests
         }, screenWidth: width, screenHeight: height);
         fx.Scene.FinishBuilding();
         Open(fx, popup);
+        Walk(fx.Host, popup, width, height);
+    }
+
+    static void Walk(HeadlessHost host, string popup, int width, int height)
+    {
         var screen = new Vector2(width, height);
         var shortcuts = new List<KeyShortcut>();
         int checkedCaps = 0;
         for (int step = 0; step < 8; step++)
         {
-            fx.Host.PressKey(Key.Down);
-            fx.Host.Step();
-            var ring = fx.Host.World.FindObject("FocusRing");
+            host.PressKey(Key.Down);
+            host.Step();
+            var ring = host.World.FindObject("FocusRing");
             if (ring is { ActiveInHierarchy: true })
             {
                 var r = UiScreenRect.Of(RectTransform.Of(ring), screen);
@@ -49,7 +64,7 @@ public sealed class KeyCapPlacementTests
                     $"{popup} at {width} x {height}: the focus ring on {ring.Parent!.Name} runs off the window: {r}");
             }
             shortcuts.Clear();
-            fx.Host.World.FindAll(shortcuts);
+            host.World.FindAll(shortcuts);
             foreach (var s in shortcuts)
             {
                 if (s.cap is not { ActiveInHierarchy: true }) continue;
@@ -61,7 +76,7 @@ public sealed class KeyCapPlacementTests
                 {
                     var line = LineRect(label, screen);
                     bool overlaps = cap.Left < line.Right && line.Left < cap.Right && cap.Top < line.Bottom && line.Top < cap.Bottom;
-                    Assert.False(overlaps, $"{what} covers its label \"{label.Content}\": cap {cap}, label {line}");
+                    Assert.False(overlaps, $"{what} covers the label \"{label.Content}\": cap {cap}, label {line}");
                 }
             }
         }
@@ -87,12 +102,19 @@ public sealed class KeyCapPlacementTests
         fx.Host.StepSeconds(1);
     }
 
-    // The button's own texts, not the cap's.
+    // The texts of the popup the cap belongs to (of its button where it belongs to none), not the caps' own.
     static IEnumerable<Text> Labels(KeyShortcut s)
     {
+        var root = s.SceneObject;
+        for (var p = root; p != null; p = p.Parent)
+            if (p.GetComponent<PopupKeys>() != null)
+            {
+                root = p;
+                break;
+            }
         var texts = new List<Text>();
-        s.SceneObject.GetComponentsInChildren(texts);
-        return texts.Where(t => t.Content.Length > 0 && t.IsActiveAndEnabled && !IsUnder(t.SceneObject, s.SceneObject, "KeyCap"));
+        root.GetComponentsInChildren(texts);
+        return texts.Where(t => t.Content.Length > 0 && t.IsActiveAndEnabled && !IsUnder(t.SceneObject, root, "KeyCap"));
     }
 
     static bool IsUnder(SceneObject o, SceneObject stop, string name)
@@ -102,14 +124,19 @@ public sealed class KeyCapPlacementTests
         return false;
     }
 
-    // The centred line of a label, as wide as it is laid out and as tall as its capital letters.
+    // The lines of a label as laid out in its box: as wide as the widest, from the first line's capitals down.
     static (float Left, float Right, float Top, float Bottom) LineRect(Text text, Vector2 screen)
     {
         var box = UiScreenRect.Of(text.RectTransform, screen);
         float scale = (box.Right - box.Left) / text.RectTransform.Size.X;
         var lines = text.Layout(text.RectTransform.Size);
-        float w = lines.Max(l => l.Width) * scale, h = text.ResolvedFontSize * 0.72f * lines.Count * scale;
-        float mx = (box.Left + box.Right) * 0.5f, my = (box.Top + box.Bottom) * 0.5f;
-        return (mx - w * 0.5f, mx + w * 0.5f, my - h * 0.5f, my + h * 0.5f);
+        float em = text.ResolvedFontSize * scale;
+        float w = lines.Max(l => l.Width) * scale, h = em * (0.72f + 1.17f * text.LineSpacing * (lines.Count - 1));
+        var a = text.Alignment.ToString();
+        float left = a.EndsWith("Left", StringComparison.Ordinal) ? box.Left
+            : a.EndsWith("Right", StringComparison.Ordinal) ? box.Right - w : (box.Left + box.Right - w) * 0.5f;
+        float top = a.StartsWith("Upper", StringComparison.Ordinal) ? box.Top
+            : a.StartsWith("Lower", StringComparison.Ordinal) ? box.Bottom - h : (box.Top + box.Bottom - h) * 0.5f;
+        return (left, left + w, top, top + h);
     }
 }
