@@ -118,7 +118,7 @@ PY
 echo "== (b) the fight in the window against plain raylib, $frames frames, $window_runs runs"
 game_fps=(); plain_fps=(); fighting=true
 for i in $(seq "$window_runs"); do
-  line=$(dotnet "$game" --bench-fight "$frames" --bench-snapshot "$work/fight.snap" --screenshot "$out/fight-game.png" 2>"$out/bench-fight-$i.log" | grep '^bench-fight' || true)
+  line=$(dotnet "$game" --cheats --bench-fight "$frames" --bench-snapshot "$work/fight.snap" --screenshot "$out/fight-game.png" 2>"$out/bench-fight-$i.log" | grep '^bench-fight' || true)
   [ -n "$line" ] || { echo "the game's fight benchmark printed nothing; its log:"; tail -20 "$out/bench-fight-$i.log"; exit 1; }
   [ "$(field fighting <<<"$line")" = true ] || fighting=false
   game_fps+=("$(field fps <<<"$line")")

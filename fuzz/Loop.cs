@@ -49,7 +49,7 @@ public static class Loop
 
         double elapsed = clock.Elapsed.TotalSeconds;
         Console.WriteLine($"{target}: {executions} executions in {elapsed:F1} s ({executions / elapsed:F0}/s), corpus {corpus.Count}, "
-            + $"findings {found.Count}" + (target.StartsWith("override", StringComparison.Ordinal) ? $", accepted overrides lacking a hero level {Targets.OverridesLackingLevels}" : ""));
+            + $"findings {found.Count}" + (target.StartsWith("override", StringComparison.Ordinal) ? $", accepted overrides emptying a table {Targets.OverridesEmptyingATable}" : ""));
         return found.Count == 0 ? 0 : 1;
     }
 

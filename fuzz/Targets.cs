@@ -22,8 +22,8 @@ public static class Targets
     static SerializableSet asset = null!;
     static string recordKey = "";
 
-    /// <summary>Inputs the game accepted whose tables lack a hero level that the shipped tables have (counted, not a finding).</summary>
-    public static long OverridesLackingLevels { get; private set; }
+    /// <summary>Overrides the game accepted that empty a table, the one way a table may lack levels (counted, not a finding).</summary>
+    public static long OverridesEmptyingATable { get; private set; }
 
     // What a new process would have forgotten: the record's bytes in memory, its cached instance, the device tag.
     // The hooks are internal to the game; the harness reaches them the way the test project does, by name.
@@ -127,22 +127,26 @@ public static class Targets
         store.SetString(Deserializer.OverrideKey, stored);
         // As a level does: the shipped tables, replaced table by table by what the override holds.
         Deserializer.Deserialize(asset);
-        bool lacking = false;
-        lacking |= Check(MeleeDataSheet.GetDictionary(), asset.MeleeDatas!);
-        lacking |= Check(RangedDataSheet.GetDictionary(), asset.RangedDatas!);
-        lacking |= Check(SummonDataSheet.GetDictionary(), asset.SummonDatas!);
-        if (lacking) OverridesLackingLevels++;
+        bool emptied = false;
+        emptied |= Check(MeleeDataSheet.GetDictionary());
+        emptied |= Check(RangedDataSheet.GetDictionary());
+        emptied |= Check(SummonDataSheet.GetDictionary());
+        if (emptied) OverridesEmptyingATable++;
     }
 
-    static bool Check<T>(Dictionary<int, T> table, T[] shipped) where T : DataSheet<T>
+    // The loader's rule: a table holds a row for every hero level, each under its own level, or it is empty (an
+    // override may empty a table). A table with some levels and not others would stop the game at the first hero
+    // that reaches a missing one. True for an empty table.
+    static bool Check<T>(Dictionary<int, T> table) where T : DataSheet<T>
     {
         foreach (var (level, row) in table)
         {
             if (row == null) throw new InvalidDataException($"{typeof(T).Name}: a null row for level {level}");
             if (row.level != level) throw new InvalidDataException($"{typeof(T).Name}: the row of level {row.level} stands under {level}");
         }
-        foreach (var row in shipped)
-            if (!table.ContainsKey(row.level)) return true;
+        if (table.Count == 0) return true;
+        for (int level = 0; level < AssetChecks.HeroLevels; level++)
+            if (!table.ContainsKey(level)) throw new InvalidDataException($"{typeof(T).Name}: accepted without a row for level {level}");
         return false;
     }
 

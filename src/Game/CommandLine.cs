@@ -154,8 +154,8 @@ public static class CommandLine
           --write-level-table FILE
                              developer tool: write the generated level table to FILE, then exit
           --write-icon FILE  write the game's desktop icon (256 x 256 PNG) to FILE, then exit
-          --cheats           developer tools in the game: the cheat panel (hold Escape) and the developer
-                             keys (always on in a Debug build)
+          --cheats           developer tools: the cheat panel (hold Escape) and the developer keys in the
+                             game, and the options marked "developer tool" (always on in a Debug build)
           --autofight-after N
                              developer tool: start the first fight by itself N frames after the start
           --autoplay N       a bot plays N levels through the interface ("all": until the last level
@@ -184,7 +184,14 @@ public static class CommandLine
           --help             print this text
         """;
 
-    public static ParsedCommandLine Parse(IReadOnlyList<string> args)
+    /// <summary>Options that open or drive a developer tool; a player's build takes them only with --cheats.</summary>
+    public static readonly string[] DeveloperOptions =
+        ["--photograph", "--animation-preview", "--gallery", "--bench-fight", "--bench-snapshot", "--autofight-after", "--write-level-table"];
+
+    public static ParsedCommandLine Parse(IReadOnlyList<string> args) => Parse(args, DeveloperTools.DebugBuild);
+
+    /// <param name="debugBuild">Whether the developer tools come without --cheats (a Debug build).</param>
+    public static ParsedCommandLine Parse(IReadOnlyList<string> args, bool debugBuild)
     {
         var o = new GameOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -375,6 +382,8 @@ public static class CommandLine
             }
             if (error != null) return Fail(error);
         }
+        if (!debugBuild && !o.Cheats && Array.Find(DeveloperOptions, seen.Contains) is { } tool)
+            return Fail($"{tool} is a developer tool: add --cheats to use it");
         if (o.Headless && o.ScreenshotPath != null) return Fail("--screenshot needs a window: it cannot be used with --headless");
         if (o.Headless && (o.Hidden || o.Msaa || o.DrawInFull || o.SteppedClock))
             return Fail("--hidden, --msaa, --draw-in-full and --stepped-clock are window options: they cannot be used with --headless");

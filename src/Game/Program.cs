@@ -68,7 +68,8 @@ public static class Program
     {
         if (options.DataDir == null && (options.Autoplay != null || options.Tool == DeveloperTool.BenchFight)) return null;
         var folderLock = DataFolderLock.Acquire(DataFolders.Resolve(options.DataDir));
-        // Without a lock file nothing can be saved there either; the platform says so when it starts.
+        // Mostly a folder where nothing can be saved either (the platform says so when it starts), or something
+        // other than a file in the lock file's place.
         if (folderLock.Status == DataFolderLockStatus.Unavailable) Log.Warning("platform: " + folderLock.Problem + "; another copy on it would not be noticed");
         return folderLock;
     }

@@ -14,8 +14,9 @@ public static class AtomicFile
         string temp = TempPathFor(path);
         try
         {
-            // Unbuffered, so the bytes go straight to the kernel; Flush(true) is the fsync.
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            // Made afresh, so nothing left at the temporary path is opened or renamed into place. Unbuffered, so the
+            // bytes go straight to the kernel; Flush(true) is the fsync.
+            using (var stream = SafeFile.CreateFresh(temp, bufferSize: 0))
             {
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);

@@ -15,9 +15,10 @@ public enum DataFolderLockStatus
 
 /// <summary>
 /// One process at a time owns a data folder: two copies would overwrite each other's progress and collide on the
-/// preference file's temporary file. The lock is the system's advisory lock on a file in the folder, taken
-/// through .NET's exclusive sharing mode (flock on Unix), so the system drops it when the process ends in any way,
-/// SIGKILL included, and no stale lock is ever left. The file itself stays; it holds the owner's process id.
+/// preference file's temporary file. The lock is the system's advisory lock (flock) on a file in the folder, so the
+/// system drops it when the process ends in any way, SIGKILL included, and no stale lock is ever left. The file
+/// itself stays; it holds the owner's process id. Only a regular file that is not a link is opened, so the id is
+/// never written through a link into some other file.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
@@ -55,7 +56,7 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
+            stream = SafeFile.OpenLocked(path);
             var id = Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "\n");
             stream.SetLength(0);
             stream.Write(id);
@@ -70,7 +71,8 @@ public sealed class DataFolderLock : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             stream?.Dispose();
-            return new DataFolderLock(DataFolderLockStatus.Unavailable, path, $"the data folder {folder} cannot be locked ({e.Message})", null);
+            string why = e is SafeFileException ? $"{FileName}: {e.Message}" : e.Message;
+            return new DataFolderLock(DataFolderLockStatus.Unavailable, path, $"the data folder {folder} cannot be locked ({why})", null);
         }
     }
 

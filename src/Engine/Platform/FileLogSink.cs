@@ -27,7 +27,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
         FilePath = Path.GetFullPath(path);
         MaxBytes = Math.Max(1024, maxBytes);
         rollAt = MaxBytes;
-        Open();
+        // A first open that fails is the owner's to report, through its other sinks.
+        if (TryOpen() is { } e) Problem = Describe("cannot open", e);
     }
 
     /// <summary>"{data folder}/logs/cellbrawl.log".</summary>
@@ -46,6 +47,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         get { lock (gate) return writer != null; }
     }
+
+    /// <summary>Why the file could not be opened or written, once that happened; null while all is well.</summary>
+    public string? Problem { get; private set; }
 
     public void Write(LogLevel level, string message)
     {
@@ -72,18 +76,20 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    void Open()
+    /// <summary>Opens the file to write at its end; only a regular file is opened (a FIFO would block every line).</summary>
+    Exception? TryOpen()
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            var stream = SafeFile.OpenForAppend(FilePath);
             length = stream.Length;
             writer = new StreamWriter(stream, utf8);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Fail("cannot open", e);
+            return e;
         }
     }
 
@@ -102,18 +108,21 @@ public sealed class FileLogSink : ILogSink, IDisposable
             rollAt = length + MaxBytes;
             Console.Error.WriteLine($"[error] log file: cannot roll {FilePath}: {e.Message}");
         }
-        Open();
+        if (TryOpen() is { } failure) Fail("cannot open", failure);
     }
 
     void Fail(string what, Exception e)
     {
         writer?.Dispose();
         writer = null;
+        Problem ??= Describe(what, e);
         // The log cannot report its own failure through itself; say it once on the terminal.
         if (failed) return;
         failed = true;
-        Console.Error.WriteLine($"[error] log file: {what} {FilePath}: {e.Message}; file logging is off");
+        Console.Error.WriteLine($"[error] log file: {Describe(what, e)}; file logging is off");
     }
+
+    string Describe(string what, Exception e) => $"{what} {FilePath} ({e.Message})";
 
     public void Dispose()
     {

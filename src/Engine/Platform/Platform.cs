@@ -63,6 +63,7 @@ public sealed class Platform : IEngineSystem
         {
             folderError = $"platform: cannot create the data folder {folder} ({e.Message}); nothing will be kept after this run";
         }
+        string? logFileError = null;
         if (options.FileLog)
         {
             var file = new FileLogSink(FileLogSink.PathIn(folder), showDebug: options.Verbose);
@@ -71,11 +72,13 @@ public sealed class Platform : IEngineSystem
                 platform.LogFile = file;
                 added.Add(file);
             }
+            else logFileError = $"platform: no log file: {file.Problem}; lines go to the console only";
         }
         platform.sinks.AddRange(added);
         Log.AddSinks(added.ToArray());
         Log.EndStartup();
         if (folderError != null) Log.Error(folderError);
+        if (logFileError != null) Log.Error(logFileError);
 
         Device.DataFolder = folder;
         Device.AppVersion = AppVersion.Of(options.AppAssembly ?? Assembly.GetEntryAssembly());

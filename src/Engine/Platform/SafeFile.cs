@@ -59,9 +59,9 @@ public sealed class SafeFileException : IOException
 /// opening for good, a link to /dev/zero never ends, and a huge file takes its size several times over in memory.
 /// On Linux the file is opened non-blocking and checked on the open descriptor, so nothing can be swapped in
 /// between the check and the read; elsewhere the check comes from the file system first and the cap still holds
-/// while reading.
+/// while reading. The files the game writes are guarded the same way (SafeFile.Writing.cs).
 /// </summary>
-public static class SafeFile
+public static partial class SafeFile
 {
     public const long KiB = 1024;
     public const long MiB = 1024 * KiB;
@@ -137,7 +137,9 @@ public static class SafeFile
         return ReadCapped(handle, RandomAccess.GetLength(handle), maxBytes);
     }
 
-    static SafeFileRead NotRegular(string what) => new(SafeFileStatus.NotRegular, null, $"it is {what}, not a regular file");
+    static SafeFileRead NotRegular(string what) => new(SafeFileStatus.NotRegular, null, NotRegularProblem(what));
+
+    static string NotRegularProblem(string what) => $"it is {what}, not a regular file";
 
     static SafeFileRead TooLarge(string size, long maxBytes) =>
         new(SafeFileStatus.TooLarge, null, $"it is {size} bytes long, more than the {maxBytes} this kind of file may have");

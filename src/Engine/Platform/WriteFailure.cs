@@ -12,7 +12,7 @@ public static class WriteFailure
     public static string Describe(Exception e, string path) => e switch
     {
         // The system answers a folder in the way of the temporary file as it answers a missing permission.
-        UnauthorizedAccessException when Directory.Exists(AtomicFile.TempPathFor(path)) => $"{Path.GetFileName(AtomicFile.TempPathFor(path))} is a folder",
+        SafeFileException or UnauthorizedAccessException when Directory.Exists(AtomicFile.TempPathFor(path)) => $"{Path.GetFileName(AtomicFile.TempPathFor(path))} is a folder",
         UnauthorizedAccessException => $"no permission to write {Path.GetFileName(path)} in {Path.GetDirectoryName(path)}",
         DirectoryNotFoundException => $"the folder {Path.GetDirectoryName(path)} is gone",
         IOException { HResult: ENOSPC or EDQUOT } => "the disk is full",

@@ -26,7 +26,7 @@ public static class ArtCache
     const int KeptBuilds = 3;
 
     static string? folder;
-    static int pendingWrites, removedOlder;
+    static int pendingWrites, removedOlder, refusedWrites;
 
     /// <summary>Where the entries of this build are kept; null when nothing is kept.</summary>
     public static string? Folder => folder;
@@ -40,6 +40,7 @@ public static class ArtCache
     {
         folder = Path.Combine(dataFolder, "Game", "Art", BuildName);
         Volatile.Write(ref removedOlder, 0);
+        Volatile.Write(ref refusedWrites, 0);
     }
 
     internal static void StopUsing() => folder = null;
@@ -156,14 +157,18 @@ public static class ArtCache
                 BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(17), c);
                 body.CopyTo(bytes.AsSpan(HeaderBytes));
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                // Made afresh: a FIFO left at the temporary path would hold this worker, and the exit that waits for it, for good.
                 string temp = path + ".tmp";
-                File.WriteAllBytes(temp, bytes);
+                using (var stream = SafeFile.CreateFresh(temp)) stream.Write(bytes);
                 File.Move(temp, path, overwrite: true);
                 RemoveOlderBuilds(Path.GetDirectoryName(Path.GetDirectoryName(path))!, Path.GetFileName(Path.GetDirectoryName(path))!);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"art: could not keep {Path.GetFileName(path)} ({e.Message}); it is made again at the next start");
+                // Said once a run: a folder that cannot be written refuses every entry alike.
+                if (Interlocked.Exchange(ref refusedWrites, 1) == 0)
+                    Log.Warning($"art: could not keep {Path.GetFileName(path)} ({e.Message}); it is made again at the next start");
+                else Log.Debug($"art: could not keep {Path.GetFileName(path)} ({e.Message})");
             }
             finally
             {

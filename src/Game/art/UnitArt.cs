@@ -93,6 +93,9 @@ public static class UnitArt
 
     public static Template<ParticleEffect> WinConfetti => EffectArt.WinConfetti;
 
+    /// <summary>Dust thrown up where a unit falls, with a ring along the ground and a few dark motes.</summary>
+    public static Template<ParticleEffect> DeathPuff => EffectArt.DeathPuff;
+
     /// <summary>Where a projectile of that look ends: splinters, embers, a lightning flash, a magic pop.</summary>
     public static Template<ParticleEffect> ProjectileBurst(ProjectileLook look) => EffectArt.ProjectileBurst(look);
 }

@@ -23,7 +23,11 @@ public sealed class CameraShake : IEngineSystem
 
     public bool IsShaking => remaining > 0f;
 
-    void OnVibrated() => remaining = DURATION;
+    // With reduced motion the camera holds still; the vibration switch still decides whether the device is asked.
+    void OnVibrated()
+    {
+        if (!Motion.Reduced) remaining = DURATION;
+    }
 
     void IEngineSystem.OnFrameStart()
     {

@@ -145,10 +145,12 @@ public abstract partial class Monster
 
     public void TakeDamage(int damage)
     {
-        if (Hp > 0)
+        bool wasAlive = Hp > 0;
+        if (wasAlive)
         {
             AudioManager.PlaySound(AudioManager.I?.GetRandomHitSound(), 0.5f);
             hitFx?.Spawn(SceneObject.TransformPoint(IsEnemy ? enemyHitPoint : heroHitPoint), Quaternion.Identity);
+            FightFeedback.I?.OnHit(this, damage);
         }
         Hp = Math.Max(Hp - damage, 0);
         if (rootBar != null && rootBar.ActiveInHierarchy && healthBar != null) healthBar.FillAmount = maxHp > 0 ? (float)Hp / maxHp : 0f;
@@ -159,6 +161,7 @@ public abstract partial class Monster
         fightRoutine?.Stop();
         AC?.Die();
         SetActiveRootBar(false);
+        if (wasAlive) FightFeedback.I?.OnDeath(this);
         Destroy(SceneObject, DESTROY_AFTER_DEATH);
         GameManager.I?.CheckEndgame();
     }

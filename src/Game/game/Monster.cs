@@ -85,6 +85,8 @@ public abstract partial class Monster : Component
     {
         IsEnemy = isEnemy;
         if (isEnemy && healthBar != null) healthBar.Color = new Color(1f, 0f, 0f, 1f);
+        // The side's mark, and its colour in the colour-blind palette when the player chose it.
+        rootBar?.GetComponent<HealthBarLook>()?.Apply(isEnemy);
         ChangeLevel(level);
     }
 

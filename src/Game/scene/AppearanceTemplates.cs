@@ -65,7 +65,7 @@ internal static class AppearanceTemplates
             {
                 case Driver.Hero:
                     var hero = figure.AddComponent<HeroActionController>();
-                    hero.attackSound = kind == MonsterType.Melee ? GameSounds.Shared.hitSounds[0] : GameSounds.Shared.DestroySound(ProjectileLook.Arrow);
+                    hero.attackSound = kind == MonsterType.Melee ? GameSounds.Shared.meleeAttack : GameSounds.Shared.rangedAttack;
                     hero.skillSound = hero.attackSound;
                     driver = hero;
                     break;

@@ -35,6 +35,63 @@ internal static class CameraRig
         return Vector3.Lerp(UprightPosition, WidePosition, t);
     }
 
+    /// <summary>
+    /// The fight view looks at the board from lower down and further back, so the figures are seen more from the
+    /// side and stand taller on the screen while the cell marks are hidden.
+    /// </summary>
+    public const float FightPitch = 30f;
+
+    // The fight view for some window shapes: the board point it looks at (its z) and how far back along the view
+    // the camera stands. Each distance is the nearest that keeps every level-0 figure whole on the screen and every
+    // top-level health bar clear of the top bar and the banner strip, for the shapes up to the next key as well
+    // (farther is always safe: everything then draws nearer the middle of the screen), plus 1 %. Portrait windows
+    // up to the standard aspect share one horizontal field of view, the others one vertical.
+    static readonly Vector3[] narrowFightViews =
+    [
+        new(0.400f, -0.980f, 8.556f),
+        new(0.425f, -0.468f, 9.637f),
+        new(0.465f, 0.351f, 10.246f),
+        new(0.480f, 0.658f, 10.448f),
+        new(0.485f, 0.761f, 10.095f),
+        new(0.555f, 2.194f, 11.513f),
+        // 9:16, the phones' shape, at its own nearest distance.
+        new(0.5625f, 2.348f, 11.41f),
+        new(FixWidthCamera.STANDARD_ASPECT, 2.420f, 11.460f),
+    ];
+
+    static readonly Vector3[] wideFightViews =
+    [
+        new(0.567f, 2.440f, 12.234f),
+        new(0.730f, 3.000f, 10.668f),
+        new(0.765f, 3.074f, 10.332f),
+        new(0.900f, 3.360f, 9.677f),
+        new(1.015f, 3.494f, 9.118f),
+        new(1.260f, 3.780f, 8.399f),
+        new(1.290f, 3.780f, 8.311f),
+    ];
+
+    public static Vector3 FightPositionFor(float aspect)
+    {
+        var views = aspect <= FixWidthCamera.STANDARD_ASPECT ? narrowFightViews : wideFightViews;
+        var v = views[^1];
+        if (aspect <= views[0].X) v = views[0];
+        else
+            for (int i = 1; i < views.Length; i++)
+            {
+                if (aspect > views[i].X) continue;
+                v = Vector3.Lerp(views[i - 1], views[i], (aspect - views[i - 1].X) / (views[i].X - views[i - 1].X));
+                break;
+            }
+        float pitch = FightPitch * Rot.Deg2Rad;
+        return new Vector3(0f, v.Z * MathF.Sin(pitch), v.Y - v.Z * MathF.Cos(pitch));
+    }
+
+    /// <summary>What the HUD adds to the preparation pose for the fight view (its camOffsetPos).</summary>
+    public static Vector3 FightOffsetPosition(float aspect) => FightPositionFor(aspect) - PositionFor(aspect);
+
+    /// <summary>What the HUD adds to the preparation rotation for the fight view (its camOffsetRot).</summary>
+    public static Vector3 FightOffsetRotation => new(FightPitch - Pitch, 0f, 0f);
+
     /// <summary>The preparation view for a window of this shape (the HUD's fight view is relative to it).</summary>
     public static (Vector3 Position, Quaternion Rotation) PoseFor(float aspect) => (PositionFor(aspect), Rot.Euler(Pitch, 0f, 0f));
 

@@ -12,6 +12,8 @@ internal sealed class EffectTemplates
 
     public required EffectTemplate Hit { get; init; }
 
+    public required EffectTemplate Death { get; init; }
+
     public required IReadOnlyDictionary<ProjectileLook, EffectTemplate> ProjectileEnd { get; init; }
 
     public static EffectTemplates Build()
@@ -24,6 +26,7 @@ internal sealed class EffectTemplates
             Spawn = new EffectTemplate(UnitArt.SpawnPuff, height: 0.1f, lifetime: 1.5f),
             LevelUp = new EffectTemplate(UnitArt.LevelUpBurst, height: 0.2f, lifetime: 1.5f),
             Hit = new EffectTemplate(UnitArt.HitSparks, lifetime: 1f),
+            Death = new EffectTemplate(UnitArt.DeathPuff, height: 0.15f, lifetime: 1.6f),
             ProjectileEnd = ends,
         };
     }

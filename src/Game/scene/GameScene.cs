@@ -41,6 +41,7 @@ public static class GameScene
 
         var effects = EffectTemplates.Build();
         var winFx = EffectTemplates.BuildWinFx();
+        BuildFightFeedback(effects);
 
         var game = new SceneObject("GameManager").AddComponent<GameManager>();
         game.excelData = setup?.Balance ?? (shippedBalance ??= AssetsLoader.LoadBalance());
@@ -49,8 +50,8 @@ public static class GameScene
         game.monsterContainer = container;
         game.spawnMonsterFx = effects.Spawn;
         game.winFx = winFx;
-        game.maps = maps.Grounds;
-        game.maps2 = maps.Surroundings;
+        game.maps = maps.Places;
+        game.maps2 = maps.Horizons;
         game.cellMark = cellMark;
 
         var grabber = new SceneObject("Grabber").AddComponent<Grabber>();
@@ -66,6 +67,14 @@ public static class GameScene
         new SceneObject("Window Refit").AddComponent<WindowRefit>();
         // The HUD has its own settings button.
         if (setup?.Services ?? true) ServicesScene.Build(world, settingsButton: false);
+    }
+
+    static void BuildFightFeedback(EffectTemplates effects)
+    {
+        var root = new SceneObject("Fight Feedback");
+        var feedback = root.AddComponent<FightFeedback>();
+        feedback.numbers = new SceneObject("Damage Numbers", root).AddComponent<DamageNumbers>();
+        feedback.deathPuff = effects.Death;
     }
 
     static void AddAudio()

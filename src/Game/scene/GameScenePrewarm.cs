@@ -23,7 +23,7 @@ public static class GameScenePrewarm
     {
         if (running != null) return;
         Action[] pictures = [PlatformPrewarm.Run, GameScene.LoadShippedTables, WarmSettingsReader, UiArt.PreloadAll, UiPictures.PaintAll, () => _ = GameSounds.Shared];
-        Action[] figures = [UnitArt.PrepareModels, MapArt.PrepareMeshes, FigureAnimation.PrepareAll, () => ReadPortraits(dataFolder)];
+        Action[] figures = [UnitArt.PrepareModels, MapArt.PrepareMeshes, HorizonArt.PrepareMeshes, FigureAnimation.PrepareAll, () => ReadPortraits(dataFolder)];
         parts = ArtWork.Spread
             ? [.. pictures.Select(Task.Run), .. figures.Select(Task.Run), Task.Run(WarmCode)]
             : [Sequence("Start-up pictures", pictures), Sequence("Start-up figures", figures)];

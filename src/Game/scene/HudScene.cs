@@ -16,13 +16,6 @@ public static class HudScene
     /// <summary>Canvas units kept free at the bottom of the column (the ad banner strip).</summary>
     public const float BottomMargin = 150f;
 
-    /// <summary>
-    /// The fight view, relative to the preparation view: a little nearer and lower, looking down a little less, so
-    /// the board fills the width of a portrait window with both halves in sight while the bars are hidden.
-    /// </summary>
-    public static readonly Vector3 CameraOffsetPosition = new(0f, -0.8f, 0.8f);
-    public static readonly Vector3 CameraOffsetRotation = new(-3f, 0f, 0f);
-
     public static UIManager Build(World world)
     {
         // The avatars are made before the HUD starts, so its first refresh already prices and pictures the buy-max.
@@ -40,19 +33,25 @@ public static class HudScene
         HudTopBar.Build(column, ui);
         HudBottomBar.Build(column, ui);
         HudTutorial.Build(root, column, ui);
-        ui.earnCoinFx = HudCoinFx.Build(root, ui.coinContainer);
-        ui.toastText = BuildToast(root);
-        (ui.camOffsetPos, ui.camOffsetRot) = FightViewOffsetFor(Camera.Main?.Aspect ?? 0.5625f);
+        ui.earnCoinFx = HudCoinFx.Build(root, ui.coinContainer, UiIcon.Coin, "CoinIcon", 7, "EarnCoinFx");
+        ui.earnGemFx = HudCoinFx.Build(root, ui.gemContainer, UiIcon.Gem, "GemIcon", 4, "EarnGemFx");
+        (ui.toastPlate, ui.toastText) = BuildToast(root);
+        // While the scene is being built the main camera may not be findable yet; the window has its shape.
+        (ui.camOffsetPos, ui.camOffsetRot) = FightViewOffsetFor(Camera.Main?.Aspect ?? Screen.Width / (float)Screen.Height);
         return ui;
     }
 
     /// <summary>The fight view relative to the preparation view, for a window of this shape.</summary>
-    public static (Vector3 Position, Vector3 Rotation) FightViewOffsetFor(float aspect) => (CameraOffsetPosition, CameraOffsetRotation);
+    public static (Vector3 Position, Vector3 Rotation) FightViewOffsetFor(float aspect) =>
+        (CameraRig.FightOffsetPosition(aspect), CameraRig.FightOffsetRotation);
 
-    static Text BuildToast(SceneObject root)
+    // A rounded plate behind the line, so a message reads over the board, the sky or the buttons alike.
+    static (Image Plate, Text Text) BuildToast(SceneObject root)
     {
-        var toast = UiKit.Label("Toast", root, new Vector2(1040f, 110f), new Vector2(0f, -900f), "", 64f, outline: 7f);
-        toast.SceneObject.SetActive(false);
-        return toast;
+        var plate = UiKit.Image("Toast", root, new Vector2(600f, 120f), new Vector2(0f, -900f), UIManager.ToastPlateColor, UiPalette.Pill);
+        plate.RaycastTarget = false;
+        var text = UiKit.Label("ToastText", plate.SceneObject, new Vector2(UIManager.ToastTextWidth, 100f), Vector2.Zero, "", 60f, outline: 6f);
+        plate.SceneObject.SetActive(false);
+        return (plate, text);
     }
 }

@@ -11,6 +11,7 @@ static class HudTopBar
     public const string IdleButtonName = "IdleReward";
     public const string SummonButtonName = "Summon";
     public const string FreeCoinsButtonName = "FreeCoins";
+    public const string DailyCaption = "DAILY";
 
     static readonly Vector2 TopLeft = new(0f, 1f);
     static readonly Vector2 TopRight = new(1f, 1f);
@@ -38,6 +39,7 @@ static class HudTopBar
         var gems = UiKit.Image("GemContainer", top, new Vector2(290f, 96f), new Vector2(605f, -82f), UiPalette.OverlayFill,
             UiPalette.Pill, TopLeft);
         UiKit.Icon(UiIcon.Gem, "GemIcon", gems.SceneObject, 96f, new Vector2(-125f, 0f));
+        ui.gemContainer = gems.SceneObject;
         ui.gemText = UiKit.Label("GemText", gems.SceneObject, new Vector2(180f, 80f), new Vector2(35f, 0f), "0", 58f,
             UiPalette.GemText);
 
@@ -79,8 +81,11 @@ static class HudTopBar
 
     static void BuildEntries(SceneObject top, UIManager ui)
     {
-        var daily = Entry(top, "DailyRewardGroup", DailyButtonName, UiIcon.Gift, "DAILY", new Vector2(92f, -420f), TopLeft);
+        var daily = Entry(top, "DailyRewardGroup", DailyButtonName, UiIcon.Gift, DailyCaption, new Vector2(92f, -420f), TopLeft);
         daily.Button.OnClick.AddListener(ui.ShowDailyRewardPopup);
+        var countdown = daily.Group.AddComponent<DailyCountdown>();
+        countdown.label = daily.Label;
+        countdown.readyText = DailyCaption;
         ui.dailyRewardGroup = daily.Group;
         ui.dailyRewardRedDot = UiKit.RedDot(daily.Button.SceneObject);
 

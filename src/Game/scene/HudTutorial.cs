@@ -3,7 +3,10 @@ using Cellbrawl.Engine;
 
 namespace Cellbrawl.Scene;
 
-/// <summary>The tutorial's hints: the pointing hand and the drag hint. Neither catches the pointer.</summary>
+/// <summary>
+/// The tutorial's hints: the pointing hand, and the drag hint with its hand that drags one hero onto the other.
+/// Neither catches the pointer.
+/// </summary>
 static class HudTutorial
 {
     public static void Build(SceneObject root, SceneObject column, UIManager ui)
@@ -23,10 +26,15 @@ static class HudTutorial
         var panel = UiKit.Image("Panel", drag, new Vector2(900f, 130f), new Vector2(0f, 100f), UiPalette.OverlayFill, UiPalette.Panel);
         UiKit.Label("Hint", panel.SceneObject, new Vector2(860f, 110f), Vector2.Zero, "DRAG TWO EQUAL HEROES TOGETHER", 50f,
             wrap: true);
-        var dragHand = UiKit.Icon(UiIcon.Hand, "Hand", drag, 130f, new Vector2(-150f, -60f)).SceneObject;
-        Tween.LocalMove(dragHand, new Vector3(150f, -60f, 0f), 1.1f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo)
-            .SetTarget(dragHand);
+        // The gesture's hand is placed on the heroes themselves, so it hangs from the canvas, not from the panel.
+        var gesture = UiKit.Rect("DragHand", root, new Vector2(10f), Vector2.Zero).SceneObject;
+        var dragPicture = UiKit.Icon(UiIcon.Hand, "Hand", gesture, 150f, new Vector2(20f, -88f));
+        var hint = drag.AddComponent<DragHint>();
+        hint.hand = gesture;
+        hint.picture = dragPicture;
+        gesture.SetActive(false);
         drag.SetActive(false);
         ui.dragTutorial = drag;
+        ui.dragHint = hint;
     }
 }

@@ -47,6 +47,13 @@ internal static class RewardsDaily
         UiKit.KeyCap(video, KeyAction.Select);
         PopupKeys.Attach(daily.background.SceneObject, daily.background, close, 0, claim, video, close);
 
+        // Once claimed, the time to the next claim, between the days and the claim buttons.
+        var next = UiKit.Label("DailyNext", panel, new Vector2(880f, 70f), new Vector2(0f, -478f), "", 48f, UiPalette.Gold, outline: 5f);
+        // On the panel, not on the line it hides while a claim is due.
+        var countdown = panel.AddComponent<DailyCountdown>();
+        countdown.label = next;
+        countdown.prefix = "NEXT REWARD IN ";
+
         daily.background.SceneObject.SetActive(false);
         panel.SetActive(false);
         return daily;
@@ -59,8 +66,10 @@ internal static class RewardsDaily
         unit.activeTitleSprite = UiPictures.DayActive;
         unit.inActiveTitleSprite = UiPictures.DayInactive;
         bool last = index == DailyReward.arrReward.Count - 1;
+        // Every day is built with the caption of a day not due; the refresh lights the day that is, among the first six
+        // (it leaves the seventh as it was built).
         unit.title = UiKit.Image("Title", inner, new Vector2(240f, 72f), new Vector2(0f, size.Y * 0.5f - 10f), Color.White,
-            last ? UiPictures.DayActive : UiPictures.DayInactive);
+            UiPictures.DayInactive);
         unit.title.PreserveAspect = false;
         UiKit.Label("Caption", unit.title.SceneObject, new Vector2(220f, 60f), new Vector2(0f, 2f),
             "DAY " + (index + 1).ToString(CultureInfo.InvariantCulture), 44f);

@@ -39,22 +39,33 @@ internal static class RewardsEndGame
 
         var main = UiKit.Panel("Main", column, new Vector2(960f, 760f), new Vector2(0f, -430f), "REWARD").SceneObject;
         popup.main = main;
-        popup.rewardNumber = UiKit.Amount("RewardNumber", main, UiIcon.Coin, new Vector2(-60f, 225f), 92f, UiPalette.Gold, 480f);
-        popup.rewardNumber.Content = "+0";
-        var gems = UiKit.Rect("RewardGemGroup", main, new Vector2(220f, 120f), new Vector2(310f, 225f)).SceneObject;
+        // The coin amount and, after a win, the gem: one row kept in the middle while the amount counts up.
+        var row = UiKit.Rect("RewardRow", main, new Vector2(900f, 130f), new Vector2(0f, 225f)).SceneObject;
+        var coin = UiKit.Icon(UiIcon.Coin, "Icon", row, 106f, Vector2.Zero);
+        popup.rewardNumber = UiKit.Label("RewardNumber", row, new Vector2(400f, 120f), Vector2.Zero, "+0", 92f, UiPalette.Gold, outline: 9f);
+        popup.rewardNumber.BestFit = false;
+        var gems = UiKit.Rect("RewardGemGroup", row, new Vector2(200f, 120f), Vector2.Zero).SceneObject;
         UiKit.Icon(UiIcon.Gem, "Icon", gems, 90f, new Vector2(-50f, 0f));
         UiKit.Label("Number", gems, new Vector2(120f, 100f), new Vector2(50f, 0f), "+1", 76f, UiPalette.GemText, outline: 6f);
         popup.rewardGemGroup = gems;
+        var centred = row.AddComponent<CentredRow>();
+        centred.items = [coin.RectTransform, popup.rewardNumber.RectTransform, gems.GetComponent<RectTransform>()!];
+        centred.gaps = [0f, 14f, 56f];
 
         popup.spinArrow = BuildZones(main, new Vector2(0f, 55f));
 
         var (claim, claimLabel) = UiKit.LabelButton(ClaimButtonName, main, "", new Vector2(640f, 170f), new Vector2(0f, -125f),
             UiPalette.Green, UiIcon.Video, 80f);
-        // The offer reads as coins: a coin symbol before the amount.
-        UiKit.Icon(UiIcon.Coin, "Coin", claim.SceneObject, 84f, new Vector2(-90f, 4f));
-        claimLabel.RectTransform.AnchoredPosition = new Vector2(110f, 4f);
+        // The offer reads as coins: a coin symbol before the amount, the pair centred beside the video symbol.
+        var offer = UiKit.Rect("Offer", claim.SceneObject, new Vector2(470f, 130f), new Vector2(60f, 4f)).SceneObject;
+        var offerCoin = UiKit.Icon(UiIcon.Coin, "Coin", offer, 84f, Vector2.Zero);
+        claimLabel.SceneObject.SetParent(offer, false);
+        claimLabel.RectTransform.AnchoredPosition = Vector2.Zero;
         claimLabel.RectTransform.SizeDelta = new Vector2(300f, 130f);
-        claimLabel.Alignment = TextAnchor.MiddleLeft;
+        claimLabel.BestFit = false;
+        var offerRow = offer.AddComponent<CentredRow>();
+        offerRow.items = [offerCoin.RectTransform, claimLabel.RectTransform];
+        offerRow.gaps = [0f, 12f];
         claim.OnClick.AddListener(popup.OnShowVideoClick);
         popup.claimButton = claim;
         popup.videoRewardNumber = claimLabel;

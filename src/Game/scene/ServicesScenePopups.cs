@@ -69,6 +69,7 @@ internal static class ServicesScenePopups
         var (musicRow, music) = rows.Switch("Music", "MUSIC", SettingsDesktopRows.SliderRowLabelWidth);
         var (soundRow, sound) = rows.Switch("Sound", "SOUND", SettingsDesktopRows.SliderRowLabelWidth);
         var (_, vibration) = rows.Switch("Vibration", "VIBRATION");
+        SettingsFeelRows.Build(rows, settings);
         SettingsDesktopRows.Build(rows, settings, musicRow, soundRow);
         rows.Finish();
 

@@ -28,7 +28,7 @@ static class UiPictures
     const int PointerSize = 64, CaptionWidth = 240, CaptionHeight = 72;
     const float Border = 5f;
 
-    static Sprite? pointer, dayActive, dayInactive, switchOn, switchOff, gear;
+    static Sprite? pointer, dayActive, dayInactive, switchOn, switchOff, gear, barNotches;
 
     public static Sprite RedDot => UiArt.RedDot;
 
@@ -71,10 +71,18 @@ static class UiPictures
 
     public static Sprite Gear => gear ??= MakeGear();
 
+    /// <summary>Dark ticks at a quarter, half and three quarters of a health bar, on a clear picture of the bar's size.</summary>
+    public static Sprite BarNotches => barNotches ??= Paint("BarNotches", 208, 36, p =>
+    {
+        for (int i = 1; i <= 3; i++)
+            if (MathF.Abs(p.X - 52f * i) < 2.5f) return new Color(0.08f, 0.08f, 0.1f, 0.9f);
+        return Color.Clear;
+    });
+
     /// <summary>Paints every picture of this class not painted yet.</summary>
     public static void PaintAll()
     {
-        _ = (Pointer, DayActive, DayInactive, SwitchOn, SwitchOff, Gear);
+        _ = (Pointer, DayActive, DayInactive, SwitchOn, SwitchOff, Gear, BarNotches);
     }
 
     static Sprite MakePointer()

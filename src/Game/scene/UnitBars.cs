@@ -5,11 +5,13 @@ namespace Cellbrawl.Scene;
 
 /// <summary>
 /// What floats over a unit: its health bar (shown while it fights) and its level label (shown while preparing).
-/// The unit stands both just above its figure's head whenever its appearance changes.
+/// The unit stands both just above its figure's head whenever its appearance changes. The bar carries both sides'
+/// marks; the unit's side picks one when it is set.
 /// </summary>
 internal static class UnitBars
 {
-    public static readonly Color HeroHealth = new(0.3f, 0.9f, 0.35f);
+    public static readonly Color HeroHealth = SidePalette.HeroBar;
+    const float MarkSize = 34f;
 
     public static readonly Vector2 BarSize = new(104f, 18f);
     public const float BarWorldUnitsPerUnit = 0.0066f;
@@ -28,6 +30,13 @@ internal static class UnitBars
         Box(bar, "Back", new Color(0.08f, 0.08f, 0.1f, 0.85f), 0f);
         var fill = Box(bar, "Fill", HeroHealth, 3f);
         fill.FillMethod = FillMethod.Horizontal;
+        var look = bar.AddComponent<HealthBarLook>();
+        look.fill = fill;
+        look.notches = Notches(bar);
+        look.heroMark = Mark(bar, "Hero Mark", UiArt.Shield);
+        look.enemyMark = Mark(bar, "Enemy Mark", UiArt.SkullMark);
+        look.enemyMark.SetActive(false);
+        look.notches.SetActive(false);
         unit.rootBar = bar;
         unit.healthBar = fill;
         unit.barLift = BarSize.Y * BarWorldUnitsPerUnit * 0.5f + Clearance;
@@ -41,6 +50,29 @@ internal static class UnitBars
         unit.levelGO = label;
         unit.levelText = text;
         unit.labelLift = LabelHeight * 0.5f + Clearance;
+    }
+
+    // Dark ticks at a quarter, half and three quarters of the bar: one picture, so a bar stays a few graphics.
+    static SceneObject Notches(SceneObject bar)
+    {
+        var ticks = new SceneObject("Notches", bar).AddComponent<Image>();
+        ticks.Sprite = UiPictures.BarNotches;
+        ticks.RaycastTarget = false;
+        ticks.RectTransform.FillParent();
+        return ticks.SceneObject;
+    }
+
+    // A mark at the bar's left end, a little larger than the bar is tall.
+    static SceneObject Mark(SceneObject bar, string name, Sprite sprite)
+    {
+        var mark = new SceneObject(name, bar).AddComponent<Image>();
+        mark.Sprite = sprite;
+        mark.RaycastTarget = false;
+        var r = mark.RectTransform;
+        r.AnchorMin = r.AnchorMax = new Vector2(0f, 0.5f);
+        r.SizeDelta = new Vector2(MarkSize, MarkSize);
+        r.AnchoredPosition = new Vector2(-6f, 0f);
+        return mark.SceneObject;
     }
 
     static Image Box(SceneObject parent, string name, Color color, float inset)

@@ -13,10 +13,10 @@ internal static class UnitCatalogue
 
     /// <summary>
     /// How much larger than their natural size the figures of a level stand on the board, under the unit's own
-    /// level scale (0.5 to 0.9): a level-0 hero then fills most of its cell from the camera's height and a level-8
-    /// one rises over it, while the top levels stay clear of their neighbours.
+    /// level scale (0.5 to 0.9): a level-0 hero then fills most of its cell and still reads in the fight view, a
+    /// level-8 one rises over it, and the top levels stay clear of their neighbours.
     /// </summary>
-    public static float FigureSize(int level) => 1.6f - 0.05f * Math.Min(level, 8);
+    public static float FigureSize(int level) => 1.76f - 0.07f * Math.Min(level, 8);
 
     /// <summary>The bosses are big already; a smaller lift keeps them inside the enemy half.</summary>
     public const float BossFigureSize = 1.15f;

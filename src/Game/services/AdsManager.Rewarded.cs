@@ -12,6 +12,12 @@ public sealed partial class AdsManager
 
     string rewardWhy = "";
 
+    /// <summary>
+    /// A rewarded video has paid and is still on the screen: what the reward shows (the coins' flight) waits for
+    /// the player to come back to the game. Set by the reward itself, so a video that never showed cannot leave it on.
+    /// </summary>
+    public bool IsRewardedVideoOnScreen { get; private set; }
+
     public bool IsRewardedAdReady => mediation != null && mediation.IsRewardedVideoAvailable();
 
     /// <summary>
@@ -38,9 +44,17 @@ public sealed partial class AdsManager
 
     void RewardedVideoOnAdAvailable(AdInfo adInfo) => Log.Info("Rewarded Ads Available " + adInfo);
 
-    void RewardedVideoOnAdClosedEvent(AdInfo adInfo) => resumeFromAds = false;
+    void RewardedVideoOnAdClosedEvent(AdInfo adInfo)
+    {
+        resumeFromAds = false;
+        IsRewardedVideoOnScreen = false;
+    }
 
-    void RewardedVideoOnAdRewardedEvent(AdReward reward, AdInfo adInfo) => StartRoutine(RewardCompletion());
+    void RewardedVideoOnAdRewardedEvent(AdReward reward, AdInfo adInfo)
+    {
+        IsRewardedVideoOnScreen = true;
+        StartRoutine(RewardCompletion());
+    }
 
     IEnumerator RewardCompletion()
     {

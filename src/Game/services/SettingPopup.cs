@@ -6,8 +6,9 @@ namespace Cellbrawl;
 
 /// <summary>
 /// The settings popup: three switches that apply at once, on a panel that slides down from above the screen and back.
-/// The desktop adds the music and sound volumes, fullscreen, "keep running when unfocused" and a way to quit. The
-/// slides run on real time, so the popup also works over the pause menu, where game time stands still.
+/// The desktop adds the music and sound volumes, fullscreen, "keep running when unfocused" and a way to quit, and the
+/// game's feel the colour-blind palette and reduced motion. The slides run on real time, so the popup also works over
+/// the pause menu, where game time stands still.
 /// </summary>
 public sealed class SettingPopup : Singleton<SettingPopup>
 {
@@ -21,6 +22,8 @@ public sealed class SettingPopup : Singleton<SettingPopup>
     public SwapImageToggle? vibrationToggle;
     public SwapImageToggle? soundToggle;
     public SwapImageToggle? musicToggle;
+    public SwapImageToggle? colorBlindToggle;
+    public SwapImageToggle? reducedMotionToggle;
 
     // ---- the desktop's rows; each may be absent ----
     public Slider? musicSlider;
@@ -66,6 +69,7 @@ public sealed class SettingPopup : Singleton<SettingPopup>
             };
         }
         StartDesktopRows();
+        BindAccessibility();
     }
 
     void StartDesktopRows()
@@ -119,6 +123,29 @@ public sealed class SettingPopup : Singleton<SettingPopup>
         Application.Quit();
     }
 
+    void BindAccessibility()
+    {
+        if (colorBlindToggle != null)
+        {
+            colorBlindToggle.isOn = SettingData.ColorBlindPalette;
+            colorBlindToggle.onValueChanged = on =>
+            {
+                AudioManager.PlayClick();
+                SettingData.ColorBlindPalette = on;
+                HealthBarLook.RefreshAll();
+            };
+        }
+        if (reducedMotionToggle != null)
+        {
+            reducedMotionToggle.isOn = SettingData.ReducedMotion;
+            reducedMotionToggle.onValueChanged = on =>
+            {
+                AudioManager.PlayClick();
+                SettingData.ReducedMotion = on;
+            };
+        }
+    }
+
     public void ShowPopup()
     {
         AudioManager.PlayClick();
@@ -129,7 +156,7 @@ public sealed class SettingPopup : Singleton<SettingPopup>
         // F11 or the pause menu may have changed it since.
         if (fullscreenToggle != null && fullscreenToggle.isOn != FullscreenWanted) fullscreenToggle.SetState(FullscreenWanted);
         toggleGroup.LocalPosition = tgLocalPos + new Vector3(0f, SLIDE_DISTANCE, 0f);
-        showTween = Tween.LocalMoveY(toggleGroup, tgLocalPos.Y, ANIM_TIME).SetEase(Ease.OutQuad).SetRealTime();
+        showTween = Tween.LocalMoveY(toggleGroup, tgLocalPos.Y, Motion.Seconds(ANIM_TIME)).SetEase(Ease.OutQuad).SetRealTime();
     }
 
     public void HidePopup()
@@ -137,7 +164,7 @@ public sealed class SettingPopup : Singleton<SettingPopup>
         AudioManager.PlayClick();
         if (hideTween is { IsRunning: true } || toggleGroup == null) return;
         showTween?.Kill();
-        hideTween = Tween.LocalMoveY(toggleGroup, tgLocalPos.Y + SLIDE_DISTANCE, ANIM_TIME).SetEase(Ease.InQuad).SetRealTime()
+        hideTween = Tween.LocalMoveY(toggleGroup, tgLocalPos.Y + SLIDE_DISTANCE, Motion.Seconds(ANIM_TIME)).SetEase(Ease.InQuad).SetRealTime()
             .OnComplete(() => popup?.SetActive(false));
     }
 }

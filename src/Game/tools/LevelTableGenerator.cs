@@ -75,7 +75,7 @@ public static class LevelTableGenerator
         return text.Append("]}\n").ToString();
     }
 
-    public static void Write(string path) => File.WriteAllText(path, ToJson(Generate()));
+    public static void Write(string path) => AtomicFile.Write(path, Encoding.UTF8.GetBytes(ToJson(Generate())));
 
     /// <summary>
     /// Units worth at most <paramref name="target"/> and as close to it as even raises get: as many level-0 units

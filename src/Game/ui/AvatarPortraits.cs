@@ -301,9 +301,7 @@ public sealed class AvatarPortraits : Component
             Directory.CreateDirectory(Folder);
             foreach (var old in Directory.EnumerateFiles(Folder, string.Create(CultureInfo.InvariantCulture, $"{kind}_{level}_*.png")))
                 if (old != path) File.Delete(old);
-            string temporary = path + ".tmp";
-            PngEncoder.Save(image, temporary);
-            File.Move(temporary, path, overwrite: true);
+            PngEncoder.Save(image, path);
             ArtCache.Keep(MirrorName(path), image);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

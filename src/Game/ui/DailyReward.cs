@@ -12,7 +12,7 @@ public sealed class DailyReward : HideToButtonPopup<DailyReward>
     public const int SHOW_ON_LEVEL = 3;
     public const int VIDEO_RATIO = 2;
 
-    const double HoursBetweenClaims = 23;
+    public const double HOURS_BETWEEN_CLAIMS = 23;
 
     /// <summary>The heroes of each step; a claim gives step dailyRewardIndex mod 7.</summary>
     public static IReadOnlyList<IReadOnlyList<MonsterIngameData>> arrReward { get; } =
@@ -30,7 +30,7 @@ public sealed class DailyReward : HideToButtonPopup<DailyReward>
     public Button[] claimButtons = [];
 
     /// <summary>More than 23 hours since the last claim; a player who never claimed can always claim.</summary>
-    public static bool CanClaim => UserData.Cache.DailyOffsetTime.TotalHours > HoursBetweenClaims;
+    public static bool CanClaim => UserData.Cache.DailyOffsetTime.TotalHours > HOURS_BETWEEN_CLAIMS;
 
     public override void Show()
     {

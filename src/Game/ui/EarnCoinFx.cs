@@ -24,6 +24,8 @@ public sealed class EarnCoinFx : Component
             for (int i = 0; i < coinImages.Length; i++) arrStartPos[i] = coinImages[i].Position;
             tweens = new Sequence?[coinImages.Length];
         }
+        // Above the popups: the flight is seen also when a popup opens as it starts.
+        SceneObject.SetAsLastSibling();
         for (int i = 0; i < coinImages.Length; i++)
         {
             var coin = coinImages[i];
@@ -36,9 +38,10 @@ public sealed class EarnCoinFx : Component
             coin.SetActive(true);
             coin.Position = arrStartPos[i];
             var via = i < arrPoint.Length ? arrPoint[i] : target;
+            float leg = Motion.Seconds(ANIM_TIME);
             tweens[i] = Tween.Sequence()
-                .Append(Tween.Move(coin, via.Position, ANIM_TIME))
-                .Append(Tween.Move(coin, target.Position, ANIM_TIME))
+                .Append(Tween.Move(coin, via.Position, leg))
+                .Append(Tween.Move(coin, target.Position, leg))
                 .OnComplete(() => coin.SetActive(false))
                 .SetTarget(coin);
         }

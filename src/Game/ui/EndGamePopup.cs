@@ -73,6 +73,7 @@ public sealed class EndGamePopup : Component
         if (bgHero != null) bgHero.Color = isWin ? WinBackdrop : LoseBackdrop;
         SceneObject.SetActive(true);
         IsOpen = true;
+        UIManager.I?.ApplyBotUI();
         rewardGemGroup?.SetActive(isWin);
         if (rewardNumber != null) rewardNumber.Content = "+0";
         noThankButton?.SceneObject.SetActive(false);
@@ -202,9 +203,12 @@ public sealed class EndGamePopup : Component
         if (!isWin || level % FlyerEveryLevels == 0) BattyReward.I?.ShowBattyGO();
 
         var ui = UIManager.I;
+        ui?.ApplyBotUI();
         ui?.SetCoinAndButton();
         long coins = UserData.Cache.Coin;
         ui?.TweenCoin(coins - reward, coins);
+        // The won gem was counted at the end of the fight; it flies in now, with the coins.
+        if (isWin) ui?.TweenGem();
 
         var record = UserData.Cache;
         if (record.claimDailyRewardTime == 0 && record.level == FirstDailyRewardLevel)

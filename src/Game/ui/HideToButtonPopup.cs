@@ -25,13 +25,14 @@ public abstract class HideToButtonPopup<T> : Singleton<T> where T : Component
     {
         if (root == null || background == null) return;
         startPos ??= root.Position;
+        float seconds = Motion.Seconds(ANIM_TIME);
         background.SceneObject.SetActive(true);
         root.SetActive(true);
-        Tween.Fade(background, 0.9f, ANIM_TIME);
+        Tween.Fade(background, 0.9f, seconds);
         root.Position = ButtonPosition();
-        Tween.Move(root, startPos.Value, ANIM_TIME);
+        Tween.Move(root, startPos.Value, seconds);
         root.LocalScale = Vector3.Zero;
-        Tween.Scale(root, 1f, ANIM_TIME);
+        Tween.Scale(root, 1f, seconds);
     }
 
     public virtual void Hide()
@@ -39,9 +40,10 @@ public abstract class HideToButtonPopup<T> : Singleton<T> where T : Component
         if (root == null || background == null) return;
         var backdrop = background.SceneObject;
         var panel = root;
-        Tween.Fade(background, 0f, ANIM_TIME).SetEase(Ease.InQuad).OnComplete(() => backdrop.SetActive(false));
-        Tween.Move(panel, ButtonPosition(), ANIM_TIME).SetEase(Ease.InQuad);
-        Tween.Scale(panel, 0f, ANIM_TIME).SetEase(Ease.InQuad).OnComplete(() => panel.SetActive(false));
+        float seconds = Motion.Seconds(ANIM_TIME);
+        Tween.Fade(background, 0f, seconds).SetEase(Ease.InQuad).OnComplete(() => backdrop.SetActive(false));
+        Tween.Move(panel, ButtonPosition(), seconds).SetEase(Ease.InQuad);
+        Tween.Scale(panel, 0f, seconds).SetEase(Ease.InQuad).OnComplete(() => panel.SetActive(false));
     }
 
     public virtual void CloseClick()

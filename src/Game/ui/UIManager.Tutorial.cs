@@ -24,7 +24,8 @@ public sealed partial class UIManager
         var fight = startFightBtn?.SceneObject;
         var hand = clickHandTutorial;
 
-        topUI?.SetActive(false);
+        // The top bar is hidden but for the coin counter, which shows what the purchases cost.
+        ShowTopBarButCoins(false);
         Grabber.lockMove = true;
         melee?.SetActive(true);
         ranged?.SetActive(false);
@@ -40,10 +41,12 @@ public sealed partial class UIManager
         ranged?.SetActive(false);
         hand?.SetActive(false);
         dragTutorial?.SetActive(true);
+        if (EqualPair() is var (first, second)) dragHint?.Show(first, second);
         Grabber.lockMove = false;
         yield return Wait.While(() => HeroesAllLevelZero(3));
 
         dragTutorial?.SetActive(false);
+        dragHint?.hand?.SetActive(false);
         fight?.SetActive(true);
         PointHandAt(hand, fight);
         yield return Wait.Until(() => GameManager.I is not { } game || game.Stage == GameStage.Fight);
@@ -51,7 +54,43 @@ public sealed partial class UIManager
         hand?.SetActive(false);
         melee?.SetActive(true);
         ranged?.SetActive(true);
-        topUI?.SetActive(true);
+        ShowTopBarButCoins(true);
+    }
+
+    readonly List<SceneObject> hiddenTopParts = new();
+
+    // Hides every part of the top bar the tutorial has not taught yet, and later brings back exactly those.
+    void ShowTopBarButCoins(bool show)
+    {
+        if (topUI == null) return;
+        if (show)
+        {
+            foreach (var part in hiddenTopParts) part.SetActive(true);
+            hiddenTopParts.Clear();
+            topUI.SetActive(true);
+            return;
+        }
+        topUI.SetActive(true);
+        for (int i = 0; i < topUI.ChildCount; i++)
+        {
+            var part = topUI.GetChild(i);
+            if (part == coinContainer || !part.ActiveSelf) continue;
+            part.SetActive(false);
+            hiddenTopParts.Add(part);
+        }
+    }
+
+    /// <summary>The first two heroes on the board of one kind and level, the pair the drag step merges.</summary>
+    static (Monster, Monster)? EqualPair()
+    {
+        var all = Monster.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i].IsEnemy) continue;
+            for (int j = i + 1; j < all.Count; j++)
+                if (!all[j].IsEnemy && all[j].Type == all[i].Type && all[j].Level == all[i].Level) return (all[i], all[j]);
+        }
+        return null;
     }
 
     static void PointHandAt(SceneObject? hand, SceneObject? control)

@@ -22,9 +22,16 @@ public sealed partial class UIManager : Singleton<UIManager>
     public Text? coinText;
     public SceneObject? coinContainer;
     public EarnCoinFx? earnCoinFx;
+
+    /// <summary>The gem counter's frame and the gems that fly into it after a won level.</summary>
+    public SceneObject? gemContainer;
+    public EarnCoinFx? earnGemFx;
     public SceneObject? bot;
     public EndGamePopup? endGamePopup;
     public Text? toastText;
+
+    /// <summary>The plate the toast line sits on; it is what rises and fades.</summary>
+    public Image? toastPlate;
     public Button? showBossButton;
     public SceneObject? showBossButtonContainer;
     public Vector3 camStartPos;
@@ -34,6 +41,9 @@ public sealed partial class UIManager : Singleton<UIManager>
     public SceneObject? topUI;
     public Button? startFightBtn;
     public SceneObject? dragTutorial;
+
+    /// <summary>The drag hint's gesture from one equal hero to the other.</summary>
+    public DragHint? dragHint;
     public SceneObject? clickHandTutorial;
     public SpawnGroupUI[] spawnGroupUIs = [];
     public SceneObject? dailyRewardGroup;
@@ -136,10 +146,23 @@ public sealed partial class UIManager : Singleton<UIManager>
         if (gemText != null) gemText.Content = Utils.NumberToKMB(UserData.Cache.Gem);
     }
 
+    bool botWanted;
+
     public void SetBotUI(bool active)
     {
-        bot?.SetActive(active);
-        showBossButtonContainer?.SetActive(active);
+        botWanted = active;
+        ApplyBotUI();
+    }
+
+    /// <summary>
+    /// The bottom bar as the level asked for it, but not while the end-of-level popup is open over the next level's
+    /// set-up: its buy buttons would stand out at the popup's sides.
+    /// </summary>
+    public void ApplyBotUI()
+    {
+        bool show = botWanted && endGamePopup is not { IsOpen: true };
+        bot?.SetActive(show);
+        showBossButtonContainer?.SetActive(show);
     }
 
     public void ShowEndgamePopup(bool isWin)

@@ -115,4 +115,51 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(Path.Combine(root, ArtCache.BuildName), ArtCache.Folder);
         Assert.Equal(new[] { ArtCache.BuildName, "old", "recent" }.Order(), Directory.GetDirectories(root).Select(Path.GetFileName).Order());
     }
+
+    // Things in the way of an entry's temporary file; whether the entry is kept all the same; what is said.
+    public static TheoryData<string, Action<string>, bool, string> InTheWayOfAnEntry => new()
+    {
+        { "a FIFO", Faults.SpecialFiles.MakeFifo, true, "was a FIFO, not a regular file; removed it" },
+        { "a link to /dev/null", Faults.SpecialFiles.LinkToDevNull, true, "was a symbolic link, not a regular file; removed it" },
+        { "a directory", Faults.SpecialFiles.MakeDirectory, false, "test-in-the-way.rgba.tmp is a directory, not a regular file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(InTheWayOfAnEntry))]
+    public async Task Something_at_an_entrys_temporary_path_never_holds_the_exit_nor_is_written_through(string name, Action<string> put, bool kept, string said)
+    {
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            Directory.CreateDirectory(ArtCache.Folder!);
+            string temp = EntryPath("test-in-the-way", ".rgba") + ".tmp";
+            put(temp);
+            int made = 0;
+
+            try
+            {
+                await Faults.SpecialFiles.WithinAWhile(() =>
+                {
+                    ArtCache.Picture("test-in-the-way", () => { made++; return Picture(5); });
+                    ArtCache.Flush();
+                    return made;
+                }, "keeping the entry");
+            }
+            finally
+            {
+                // The fixture waits for the cache's writes when it ends.
+                Faults.SpecialFiles.ReleaseFifo(temp);
+            }
+            ArtCache.Picture("test-in-the-way", () => { made++; return Picture(5); });
+
+            Assert.True(made == (kept ? 1 : 2), $"{name}: made {made} times");
+            Assert.True(log.Lines.Any(l => l.Level == LogLevel.Warning && l.Message.Contains("test-in-the-way", StringComparison.Ordinal) && l.Message.Contains(said, StringComparison.Ordinal)),
+                $"{name}: no line saying \"{said}\"");
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+    }
 }

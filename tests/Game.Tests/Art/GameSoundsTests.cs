@@ -36,7 +36,7 @@ public sealed class GameSoundsTests
     }
 
     static IEnumerable<AudioClip> All() =>
-        new[] { sounds.backgroundMusic, sounds.buttonClick, sounds.win, sounds.lose, sounds.reward, sounds.levelUp }
+        new[] { sounds.backgroundMusic, sounds.buttonClick, sounds.win, sounds.lose, sounds.reward, sounds.levelUp, sounds.meleeAttack, sounds.rangedAttack }
             .Concat(sounds.hitSounds).Concat(sounds.dieSounds)
             .Concat(Enum.GetValues<ProjectileLook>().Select(sounds.DestroySound));
 
@@ -65,6 +65,15 @@ public sealed class GameSoundsTests
         var destroys = Enum.GetValues<ProjectileLook>().Select(sounds.DestroySound).ToArray();
         Assert.Equal(destroys.Length, destroys.Select(c => c.Name).Distinct().Count());
         Assert.Throws<ArgumentOutOfRangeException>(() => sounds.DestroySound((ProjectileLook)9));
+    }
+
+    [Fact]
+    public void Melee_and_ranged_attacks_have_sounds_of_their_own()
+    {
+        var others = sounds.hitSounds.Concat(Enum.GetValues<ProjectileLook>().Select(sounds.DestroySound)).ToArray();
+        foreach (var attack in new[] { sounds.meleeAttack, sounds.rangedAttack })
+            Assert.All(others, other => Assert.False(attack.SameSoundAs(other), $"{attack.Name} is {other.Name}"));
+        Assert.False(sounds.meleeAttack.SameSoundAs(sounds.rangedAttack));
     }
 
     [Fact]

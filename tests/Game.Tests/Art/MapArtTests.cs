@@ -57,6 +57,28 @@ public sealed class MapArtTests : IDisposable
     }
 
     [Fact]
+    public void The_horizons_stand_far_beyond_every_places_terrain_each_with_its_own_sky()
+    {
+        Assert.InRange(HorizonArt.VariantCount, 2, MapArt.VariantCount(0) + MapArt.VariantCount(1) - 1);
+        var skies = new HashSet<Color>();
+        for (int i = 0; i < HorizonArt.VariantCount; i++)
+        {
+            var horizon = HorizonArt.BuildVariant(i);
+            skies.Add(horizon.GetComponent<SkyColor>()!.sky);
+            var renderers = Renderers(horizon);
+            Assert.InRange(renderers.Sum(r => r.Mesh!.TriangleCount), 200, 5000);
+            foreach (var r in renderers)
+                foreach (var p in r.Mesh!.Positions)
+                {
+                    var w = Vector3.Transform(p, r.SceneObject.LocalToWorld);
+                    Assert.True(MathF.Abs(w.X) > 20f || w.Z > 20f || w.Z < -14f, $"{HorizonArt.Theme(i).Name} reaches into the places at {w}");
+                }
+        }
+        Assert.Equal(HorizonArt.VariantCount, skies.Count);
+        Assert.Throws<ArgumentOutOfRangeException>(() => HorizonArt.BuildVariant(HorizonArt.VariantCount));
+    }
+
+    [Fact]
     public void Cell_marks_tint_the_two_halves_apart_and_cover_every_cell()
     {
         var marks = BoardArt.BuildCellMarks();

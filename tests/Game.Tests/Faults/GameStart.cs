@@ -65,7 +65,10 @@ public static class GameStart
     /// </summary>
     public static void AsTheGame(string folder, MemoryLogSink log, Action body) => Session(folder, log, body, deviceFromFolder: false);
 
-    static void Session(string folder, MemoryLogSink log, Action body, bool deviceFromFolder = true)
+    /// <summary>As <see cref="Write"/>, with the log file in the folder as the game keeps it.</summary>
+    public static void WithLogFile(string folder, MemoryLogSink log, Action body) => Session(folder, log, body, fileLog: true);
+
+    static void Session(string folder, MemoryLogSink log, Action body, bool deviceFromFolder = true, bool fileLog = false)
     {
         var saved = (Device.UniqueIdentifier, Device.AppVersion, Device.DataFolder, Device.TargetFrameRate, Prefs.Store);
         Log.AddSink(log);
@@ -78,7 +81,7 @@ public static class GameStart
                 DataFolder = folder,
                 AppAssembly = typeof(UserData).Assembly,
                 ConsoleLog = false,
-                FileLog = false,
+                FileLog = fileLog,
                 // Unless the game's own resolution is asked for, the identifier is kept in the folder, so every
                 // start of the same folder is the same device.
                 MachineIdPaths = deviceFromFolder ? [] : null,

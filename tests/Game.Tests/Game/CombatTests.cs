@@ -196,7 +196,8 @@ public sealed class CombatTests
 
         int sounds = PlayedSounds(scene);
         enemy.TakeDamage(int.MaxValue);
-        Assert.Equal(1, pool.SpawnedCount);
+        // The hit's sparks and the death's puff.
+        Assert.Equal(2, pool.SpawnedCount);
         Assert.Equal(sounds + 2, PlayedSounds(scene));
         scene.Host.StepSeconds(5);
         Assert.Equal(0, pool.SpawnedCount);

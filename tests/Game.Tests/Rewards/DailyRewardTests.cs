@@ -1,3 +1,4 @@
+using Cellbrawl.Engine;
 using Cellbrawl.Scene;
 using static Cellbrawl.Tests.Scene.GameSceneFixture;
 
@@ -56,6 +57,55 @@ public sealed class DailyRewardTests
         Assert.True(DailyReward.I.units[0].check!.ActiveSelf);
         Assert.False(fx.Ui.dailyRewardRedDot!.ActiveSelf);
         Assert.True(DailyReward.I.root!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Once_claimed_the_popup_and_the_hud_entry_count_down_to_the_next_claim_and_read_as_before_when_it_is_due()
+    {
+        using var fx = Player();
+        var entry = fx.Ui.dailyRewardGroup!.Find("Label")!.GetComponent<Text>()!;
+        var next = fx.Text<Text>("DailyNext");
+        Assert.Equal(HudTopBar.DailyCaption, entry.Content);
+        Open(fx);
+        Assert.False(next.SceneObject.ActiveSelf);
+
+        fx.Click(RewardsDaily.ClaimButtonName);
+        fx.Host.Step();
+        Assert.Equal("NEXT REWARD IN 23:00:00", next.Content);
+        Assert.Equal("23:00:00", entry.Content);
+
+        fx.Now += TimeSpan.FromHours(1) + TimeSpan.FromSeconds(30.5);
+        fx.Host.Step();
+        Assert.Equal("NEXT REWARD IN 21:59:30", next.Content);
+        Assert.Equal("21:59:30", entry.Content);
+
+        fx.Now = RewardsFixture.Start + TimeSpan.FromHours(23);
+        fx.Host.Step();
+        Assert.Equal("00:00:00", entry.Content);
+        fx.Now += TimeSpan.FromSeconds(1);
+        fx.Host.Step();
+        Assert.Equal(HudTopBar.DailyCaption, entry.Content);
+        Assert.False(next.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_device_clock_set_back_before_the_last_claim_counts_down_from_23_hours_not_from_years()
+    {
+        using var fx = Player(dailyRewardIndex: 1, sinceClaim: -TimeSpan.FromDays(400));
+        fx.Host.Step();
+        Assert.False(DailyReward.CanClaim);
+        Assert.Equal("23:00:00", fx.Ui.dailyRewardGroup!.Find("Label")!.GetComponent<Text>()!.Content);
+    }
+
+    [Fact]
+    public void The_seventh_day_is_not_built_as_the_day_due()
+    {
+        using var fx = Player(dailyRewardIndex: 2, sinceClaim: TimeSpan.FromDays(2));
+        Open(fx);
+        var seventh = DailyReward.I!.units[6];
+        Assert.Same(seventh.inActiveTitleSprite, seventh.title!.Sprite);
+        Assert.False(seventh.redDot!.ActiveSelf);
+        Assert.Same(DailyReward.I.units[2].activeTitleSprite, DailyReward.I.units[2].title!.Sprite);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using Cellbrawl.Engine;
 using Cellbrawl.Scene;
+using Cellbrawl.Services;
 using Tamarin;
 using static Cellbrawl.Tests.Scene.GameSceneFixture;
 
@@ -217,6 +218,69 @@ public sealed class EndGamePopupTests
         var completed = Assert.Single(fx.Scene.AnalyticsEvents, e => e.Name == "ads_completed").Parameters;
         Assert.Equal(new Parameter("isWin", win ? 1 : 0), completed[0]);
         Assert.Equal(new Parameter("why", "EndGameXCoin"), completed[2]);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_reward_and_the_offer_are_centred_and_the_next_levels_buy_buttons_wait_behind_the_open_popup(bool win)
+    {
+        using var fx = Play(0, win);
+        fx.FightToPopup();
+        fx.WaitForNoThanks();
+        fx.Host.StepSeconds(1.5);
+        Assert.False(fx.Ui.bot!.ActiveSelf);
+
+        foreach (var rowName in new[] { "RewardRow", "Offer" })
+        {
+            var row = fx.Find(rowName);
+            var parts = new List<Graphic>();
+            row.GetComponentsInChildren(parts);
+            var centre = row.GetComponent<RectTransform>()!.LaidOutCanvasCenter;
+            float left = parts.Min(p => Edge(p, left: true)), right = parts.Max(p => Edge(p, left: false));
+            Assert.True(MathF.Abs((left + right) * 0.5f - centre.X) < 6f, $"{rowName} spans {left:F0} to {right:F0} around {centre.X:F0}");
+        }
+
+        fx.Click(RewardsEndGame.NoThanksButtonName);
+        Assert.True(fx.Ui.bot.ActiveSelf);
+    }
+
+    // A text's edge is its line's, a picture's its rectangle's.
+    static float Edge(Graphic g, bool left)
+    {
+        var r = g.RectTransform;
+        var c = r.LaidOutCanvasCenter;
+        float half = g is Text t ? t.Layout(r.Size).Max(l => l.Width) * 0.5f : r.Size.X * 0.5f;
+        return left ? c.X - half : c.X + half;
+    }
+
+    [Fact]
+    public void A_video_pays_behind_the_ad_which_promises_no_later_collection_and_the_coins_and_gem_fly_in_once_it_is_closed()
+    {
+        using var fx = Play(0, win: true, videos: true);
+        fx.FightToPopup();
+        Assert.True(fx.Host.StepUntil(() => fx.EndGame.claimButton!.SceneObject.ActiveSelf, 5));
+        fx.Scene.FinishBuilding();
+        long before = UserData.Load().Coin;
+        var flying = fx.Ui.earnCoinFx!.coinImages.Concat(fx.Ui.earnGemFx!.coinImages).ToArray();
+
+        fx.Click(RewardsEndGame.ClaimButtonName);
+        long offer = fx.EndGame.XReward;
+        var screen = Sdk.Local.Screen;
+        Assert.True(fx.Host.StepUntil(() => screen.Current?.CountdownEnded == true, 5));
+        fx.Host.StepFrames(5);
+        Assert.NotNull(screen.Current);
+        Assert.Equal(before + offer - 1000, UserData.Load().Coin);
+        Assert.False(fx.EndGame.IsOpen);
+        Assert.Equal("REWARD EARNED!\nCLOSE TO RETURN", fx.Text<Text>("Ad Status").Content);
+        Assert.All(flying, c => Assert.False(c.ActiveSelf));
+
+        fx.Click("AdClose");
+        fx.Host.StepFrames(2);
+        Assert.All(flying, c => Assert.True(c.ActiveSelf, $"{c.Name} does not fly"));
+        fx.Host.StepSeconds(1.2);
+        Assert.All(flying, c => Assert.False(c.ActiveSelf));
+        Assert.Equal(Utils.NumberToKMB(UserData.Load().Coin), fx.Ui.coinText!.Content);
     }
 
     [Fact]

@@ -47,7 +47,7 @@ public sealed class RewardsFixture : IDisposable
 
     public EndGamePopup EndGame => Ui.endGamePopup!;
 
-    public string Toast => Ui.toastText!.SceneObject.ActiveSelf ? Ui.toastText.Content : "";
+    public string Toast => Ui.toastText!.SceneObject.ActiveInHierarchy ? Ui.toastText.Content : "";
 
     public MemoryLogSink Log => Scene.LogLines;
 

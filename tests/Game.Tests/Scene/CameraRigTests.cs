@@ -6,9 +6,10 @@ using static Cellbrawl.Tests.Scene.GameSceneFixture;
 namespace Cellbrawl.Tests.Scene;
 
 /// <summary>
-/// The board as the player sees it between the HUD's bars: every cell's tile, and the label or health bar over the
-/// tallest figures, must be on the screen and under no interface graphic. Areas are sampled on a grid finer than
-/// any button, so a button over the middle of a tile is caught as well as one over a corner.
+/// The board as the player sees it between the HUD's bars: in preparation every cell's tile and the labels over
+/// the tallest figures, in the fight view every figure and health bar, must be on the screen and under no interface
+/// graphic. Areas are sampled on a grid finer than any button, so a button over the middle of a tile is caught as
+/// well as one over a corner.
 /// </summary>
 public sealed class CameraRigTests
 {
@@ -44,7 +45,7 @@ public sealed class CameraRigTests
     [InlineData(1024, 768)]
     [InlineData(1280, 800)]
     [InlineData(1920, 1080)]
-    public void The_whole_board_stays_clear_of_the_hud_in_preparation_and_in_the_fight_view(int width, int height)
+    public void The_whole_board_stays_clear_of_the_hud_in_preparation_and_the_bars_in_the_fight_view(int width, int height)
     {
         using var scene = FullBoard(width, height);
         var hud = HudRectangles(width, height);
@@ -61,7 +62,71 @@ public sealed class CameraRigTests
         Assert.All(Monster.All, m => Assert.True(m.rootBar!.ActiveInHierarchy, $"{m.Name} shows no health bar"));
         hud = HudRectangles(width, height);
         Assert.DoesNotContain(hud, r => r.Name.StartsWith("Buy", StringComparison.Ordinal));
-        AssertVisible(Tiles().Concat(bars).ToList(), hud, width, height, "the fight view");
+        // The cell marks are hidden in a fight: what must show is the figures (below) and their bars.
+        AssertVisible(bars, hud, width, height, "the fight view");
+    }
+
+    // The fight view against the preparation view's 60°: heroes' front line at least 70 px tall in a 960 px window.
+    const float HeroFrontLineShare = 70f / 960f;
+    const float EnemyFrontLineShare = 60f / 960f;
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(720, 1280)]
+    [InlineData(768, 1024)]
+    [InlineData(1280, 800)]
+    public void The_fight_view_shows_every_level_0_figure_whole_and_the_front_lines_large(int width, int height)
+    {
+        var enemies = Cell.AllEnemyPos.Select(c => Enemy(c.Y == 3 ? MonsterType.Melee : MonsterType.Ranged, 0, c.X, c.Y)).ToArray();
+        var heroes = Cell.AllMyPos.Select(c => Hero(c.Y == 0 ? MonsterType.Ranged : MonsterType.Melee, 0, c.X, c.Y)).ToList();
+        using var scene = new GameSceneFixture(Levels(enemies, enemies), u =>
+        {
+            u.units = heroes;
+            u.level = 1;
+        }, screenWidth: width, screenHeight: height);
+        scene.FinishBuilding();
+        scene.Step(3);
+        // Each figure where it stands, measured before anyone moves; the fight camera then looks at those points.
+        var figures = Monster.All.ToDictionary(m => m.XZCellPos, FigurePoints);
+
+        Assert.True(scene.Host.ClickButton(HudBottomBar.FightButtonName));
+        scene.Host.StepSeconds(1.2);
+        var hud = HudRectangles(width, height);
+        Assert.Equal(30, figures.Count);
+        foreach (var (cell, points) in figures) AssertVisible(points, hud, width, height, $"the fight view's figure on {cell}");
+
+        float hero = ScreenHeight(figures[new Vector2Int(0, 2)]);
+        float enemy = ScreenHeight(figures[new Vector2Int(0, 3)]);
+        Assert.True(hero >= HeroFrontLineShare * height, $"{width} x {height}: the hero on (0, 2) is {hero:F1} px tall");
+        Assert.True(enemy >= EnemyFrontLineShare * height, $"{width} x {height}: the enemy on (0, 3) is {enemy:F1} px tall");
+    }
+
+    static List<Vector3> FigurePoints(Monster unit)
+    {
+        var renderers = new List<MeshRenderer>();
+        unit.AC!.SceneObject.GetComponentsInChildren(renderers);
+        var points = new List<Vector3>();
+        foreach (var r in renderers)
+        {
+            if (!r.IsDrawn) continue;
+            var toWorld = r.SceneObject.LocalToWorld;
+            foreach (var v in r.Mesh!.Positions) points.Add(Vector3.Transform(v, toWorld));
+        }
+        Assert.NotEmpty(points);
+        return points;
+    }
+
+    static float ScreenHeight(List<Vector3> points)
+    {
+        var camera = Camera.Main!;
+        float top = float.MaxValue, bottom = float.MinValue;
+        foreach (var p in points)
+        {
+            float y = camera.WorldToScreenPoint(p).Y;
+            top = MathF.Min(top, y);
+            bottom = MathF.Max(bottom, y);
+        }
+        return bottom - top;
     }
 
     static IEnumerable<Vector3> Tiles()

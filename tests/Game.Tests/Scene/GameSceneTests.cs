@@ -117,7 +117,12 @@ public sealed class GameSceneTests
         scene.FinishBuilding();
         Assert.Equal(1, scene.Game.levelIndex);
         Assert.Equal(GameStage.Prepare, scene.Game.Stage);
-        Assert.True(scene.Host.World.FindFirst<UIManager>()!.bot!.ActiveSelf);
+        // The next level's bottom bar waits behind the popup, which stays open over the new board.
+        var ui = scene.Host.World.FindFirst<UIManager>()!;
+        Assert.True(ui.endGamePopup!.IsOpen);
+        Assert.False(ui.bot!.ActiveSelf);
+        ui.endGamePopup.Hide();
+        Assert.True(ui.bot.ActiveSelf);
     }
 #endif
 

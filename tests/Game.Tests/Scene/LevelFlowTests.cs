@@ -65,6 +65,22 @@ public sealed class LevelFlowTests
 
     [Theory]
     [InlineData(0)]
+    [InlineData(36)]
+    [InlineData(54)]
+    public void The_horizons_are_fewer_than_the_places_so_their_pairs_change_and_the_sky_is_the_shown_horizons(int levelIndex)
+    {
+        var many = Levels(Enumerable.Range(0, 60).Select(_ => new[] { Enemy(MonsterType.Melee, 0, 0, 3) }).ToArray());
+        using var scene = new GameSceneFixture(many, u => u.level = levelIndex);
+        var game = scene.Game;
+        Assert.NotEqual(game.maps!.Length, game.maps2!.Length);
+        int group = levelIndex / 9;
+        var horizon = game.maps2[group % game.maps2.Length];
+        Assert.True(game.maps[group % game.maps.Length].ActiveSelf && horizon.ActiveSelf);
+        Assert.Equal(horizon.GetComponent<SkyColor>()!.sky, Camera.Main!.BackgroundColor);
+    }
+
+    [Theory]
+    [InlineData(0)]
     [InlineData(8)]
     [InlineData(9)]
     [InlineData(17)]

@@ -37,6 +37,25 @@ public sealed class UnitBarsTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_sides_bars_differ_by_a_mark_as_well_as_by_the_palettes_colour(bool colorBlind)
+    {
+        using var scene = new GameSceneFixture(Level(Enemy(MonsterType.Melee, 0, 0, 3)), Roster(Hero(MonsterType.Melee, 0, 0, 1)));
+        SettingData.ColorBlindPalette = colorBlind;
+        HealthBarLook.RefreshAll();
+        foreach (var unit in Monster.All)
+        {
+            var bar = unit.rootBar!;
+            Assert.Equal(!unit.IsEnemy, bar.Find("Hero Mark")!.ActiveSelf);
+            Assert.Equal(unit.IsEnemy, bar.Find("Enemy Mark")!.ActiveSelf);
+            Assert.Equal(unit.IsEnemy, bar.Find("Notches")!.ActiveSelf);
+            Assert.Equal(SidePalette.Bar(unit.IsEnemy, colorBlind), unit.healthBar!.Color);
+        }
+        if (!colorBlind) Assert.Equal(new Color(1f, 0f, 0f, 1f), scene.EnemyAt(0, 3).healthBar!.Color);
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(1)]
     public void A_boss_carries_its_bar_just_above_its_own_figure(int bossId)

@@ -35,6 +35,22 @@ public sealed class UnitCatalogueTests
     }
 
     [Fact]
+    public void The_figures_that_sound_their_attack_sound_their_kinds_own_and_no_hit_sound()
+    {
+        using var scene = new GameSceneFixture(Level(Enemy(MonsterType.Melee, 0, 0, 3)),
+            Roster(Hero(MonsterType.Melee, 0, 0, 1), Hero(MonsterType.Ranged, 0, 1, 1)));
+        var melee = Assert.IsType<HeroActionController>(scene.HeroAt(0, 1).AC);
+        var ranged = Assert.IsType<HeroActionController>(scene.HeroAt(1, 1).AC);
+        var hits = AudioManager.I!.hitSounds;
+        foreach (var driver in new[] { melee, ranged })
+        {
+            Assert.NotNull(driver.attackSound);
+            Assert.DoesNotContain(driver.attackSound, hits);
+        }
+        Assert.NotSame(melee.attackSound, ranged.attackSound);
+    }
+
+    [Fact]
     public void Every_ranged_level_fires_from_the_bow_or_staff_of_its_board_figure()
     {
         using var scene = new GameSceneFixture(Level(Enemy(MonsterType.Melee, 12, 0, 3)), Roster(Hero(MonsterType.Ranged, 0, 0, 1)));

@@ -128,4 +128,31 @@ public sealed class PhotographerTests
         Assert.Empty(studio.Files());
         Assert.Contains(studio.Log.Errors, e => e.Contains("lost its context", StringComparison.Ordinal));
     }
+
+    // Things in the way of a picture's temporary file; whether the run writes every picture all the same; what is said.
+    public static TheoryData<string, Action<string>, bool, string> InTheWayOfAPicture => new()
+    {
+        { "a FIFO", Faults.SpecialFiles.MakeFifo, true, "Melee_3.png.tmp was a FIFO, not a regular file; removed it" },
+        { "a link to /dev/null", Faults.SpecialFiles.LinkToDevNull, true, "Melee_3.png.tmp was a symbolic link, not a regular file; removed it" },
+        { "a directory", Faults.SpecialFiles.MakeDirectory, false, "Melee_3.png.tmp is a directory, not a regular file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(InTheWayOfAPicture))]
+    public async Task Something_at_a_pictures_temporary_path_never_blocks_the_run_nor_is_written_through(string name, Action<string> put, bool everyPicture, string said)
+    {
+        var (result, files, lines) = await Faults.SpecialFiles.WithinAWhile(() =>
+        {
+            using var studio = new PhotoStudio(delay: 0f);
+            Directory.CreateDirectory(studio.OutputFolder);
+            put(Path.Combine(studio.OutputFolder, "Melee_3.png.tmp"));
+            studio.RunToEnd();
+            var lines = studio.Log.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message).ToArray();
+            return (studio.Result, studio.Files(), lines);
+        }, "the run");
+
+        Assert.Equal(everyPicture, result);
+        Assert.Equal(everyPicture ? everyPortrait : ["Melee_0.png", "Melee_1.png", "Melee_2.png"], files);
+        Assert.True(lines.Any(l => l.Contains(said, StringComparison.Ordinal)), $"{name}: no line saying \"{said}\":\n" + string.Join("\n", lines));
+    }
 }

@@ -45,6 +45,31 @@ public sealed class ToolCommandLineTests
         Assert.Contains(expected, parsed.Error);
     }
 
+    public static TheoryData<string[], bool, string?> PlayersBuild => new()
+    {
+        { ["--photograph"], false, "--photograph is a developer tool: add --cheats" },
+        { ["--gallery", "--width", "800"], false, "--gallery is a developer tool" },
+        { ["--animation-preview"], false, "--animation-preview is a developer tool" },
+        { ["--bench-fight", "60"], false, "--bench-fight is a developer tool" },
+        { ["--autofight-after", "30"], false, "--autofight-after is a developer tool" },
+        { ["--write-level-table", "levels.json"], false, "--write-level-table is a developer tool" },
+        { ["--bench-fight", "60", "--cheats"], false, null },
+        { ["--cheats", "--photograph"], false, null },
+        { ["--photograph"], true, null },
+        { ["--autoplay", "3", "--headless"], false, null },
+        { ["--print-record"], false, null },
+        { [], false, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlayersBuild))]
+    public void A_players_build_opens_developer_tools_only_with_cheats(string[] args, bool debugBuild, string? refusal)
+    {
+        var parsed = CommandLine.Parse(args, debugBuild);
+        if (refusal == null) Assert.True(parsed.Ok, parsed.Error);
+        else Assert.Contains(refusal, parsed.Error);
+    }
+
     public static TheoryData<string, string[], int, int?, string?, string?> Bench => new()
     {
         { "uncapped unless told", ["--bench-fight", "600"], 600, 0, null, null },

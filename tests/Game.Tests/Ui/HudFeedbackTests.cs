@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cellbrawl.Engine;
 using Cellbrawl.Scene;
+using Cellbrawl.Tests.Scene;
 
 namespace Cellbrawl.Tests.Ui;
 
@@ -47,29 +48,90 @@ public sealed class HudFeedbackTests
     }
 
     [Fact]
-    public void A_second_toast_restarts_from_the_bottom_at_once_and_a_toast_is_gone_after_its_rise()
+    public void A_second_toast_replaces_the_first_at_once_and_a_toast_stays_about_two_seconds()
     {
         using var game = new HudGame();
         var ui = game.Ui;
-        var toast = ui.toastText!;
+        var plate = ui.toastPlate!;
+        var text = ui.toastText!;
 
         ui.ShowToastText("FIRST");
+        float start = plate.LocalPosition.Y;
         game.Host.StepSeconds(0.6);
-        Assert.True(toast.LocalPosition.Y > -800f);
-        Assert.Equal(1f, toast.Color.A, 3);
+        Assert.True(plate.LocalPosition.Y > start + 100f);
+        Assert.Equal(1f, text.Color.A, 3);
 
         ui.ShowToastText("SECOND");
-        Assert.Equal("SECOND", toast.Content);
-        Assert.Equal(-900f, toast.LocalPosition.Y);
-        Assert.Equal(0f, toast.Color.A);
-        Assert.False(toast.RaycastTarget);
+        Assert.Equal("SECOND", text.Content);
+        Assert.Equal(start, plate.LocalPosition.Y);
+        Assert.Equal(0f, text.Color.A);
+        Assert.Equal(0f, plate.Color.A);
+        Assert.False(text.RaycastTarget || plate.RaycastTarget);
 
-        game.Host.StepSeconds(1.1);
-        Assert.True(toast.SceneObject.ActiveSelf);
+        game.Host.StepSeconds(1.3);
+        Assert.Equal(start + 200f, plate.LocalPosition.Y, 2);
+        Assert.Equal(1f, text.Color.A, 3);
+        Assert.Equal(UIManager.ToastPlateColor.A, plate.Color.A, 3);
+        game.Host.StepSeconds(0.55);
+        Assert.True(plate.SceneObject.ActiveSelf);
+        Assert.InRange(text.Color.A, 0.01f, 0.99f);
         game.Host.StepSeconds(0.2);
-        Assert.False(toast.SceneObject.ActiveSelf);
-        Assert.Equal(-700f, toast.LocalPosition.Y, 2);
+        Assert.False(plate.SceneObject.ActiveSelf);
         Assert.Contains(game.LogLines.Lines, l => l.Message.Contains("ShowToastText SECOND"));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(480, 1040)]
+    [InlineData(768, 1024)]
+    [InlineData(1280, 800)]
+    public void A_toast_rises_above_the_bottom_bar_clear_of_the_banner_and_its_plate_holds_the_longest_message(int width, int height)
+    {
+        using var scene = new GameSceneFixture(null, u =>
+        {
+            u.level = 1;
+            u.AddCoin(1_000_000_000, "test");
+        }, screenWidth: width, screenHeight: height);
+        scene.Step(2);
+        var ui = UIManager.I!;
+        var size = new Vector2(width, height);
+        float barTop = ScreenRects(ui.bot!, size).Min(r => r.Top);
+        float banner = height - HudScene.BottomMargin * CanvasScaling.ScaleFactor(size);
+        Assert.True(barTop < banner);
+
+        ui.ShowToastText("HERO HAS REACHED MAXIMUM LEVEL");
+        for (int i = 0; i < 8; i++)
+        {
+            var plate = ScreenRects(ui.toastPlate!.SceneObject, size).First();
+            Assert.True(plate.Bottom < barTop, $"{width} x {height}: the toast's plate reaches down to {plate.Bottom:F0}, the bottom bar's top is {barTop:F0}");
+            var text = ScreenRects(ui.toastText!.SceneObject, size).First();
+            Assert.True(text.Left >= plate.Left && text.Right <= plate.Right && text.Left >= 0f && text.Right <= width);
+            scene.Host.StepSeconds(0.25);
+        }
+    }
+
+    static List<(float Left, float Right, float Top, float Bottom)> ScreenRects(SceneObject root, Vector2 screen)
+    {
+        var graphics = new List<Graphic>();
+        root.GetComponentsInChildren(graphics);
+        var rects = new List<(float, float, float, float)>();
+        Span<Vector3> corners = stackalloc Vector3[4];
+        foreach (var g in graphics)
+        {
+            if (g is Text t && t.Content.Length == 0) continue;
+            g.RectTransform.GetWorldCorners(corners);
+            var a = CanvasScaling.CanvasToScreen(new Vector2(corners[0].X, corners[0].Y), screen);
+            var b = CanvasScaling.CanvasToScreen(new Vector2(corners[2].X, corners[2].Y), screen);
+            if (g is Text text)
+            {
+                // The line as laid out, not its whole box.
+                float w = text.Layout(text.RectTransform.Size).Max(l => l.Width) * CanvasScaling.ScaleFactor(screen);
+                float mid = (a.X + b.X) * 0.5f;
+                rects.Add((mid - w * 0.5f, mid + w * 0.5f, b.Y, a.Y));
+            }
+            else rects.Add((a.X, b.X, b.Y, a.Y));
+        }
+        return rects;
     }
 
     [Fact]

@@ -59,7 +59,7 @@ sealed class HudGame : IDisposable
     public static Monster? HeroOn(Vector2Int cell) => Monster.All.FirstOrDefault(m => !m.IsEnemy && m.XZCellPos == cell);
 
     /// <summary>The toast line's text while it is shown.</summary>
-    public string? Toast => Ui.toastText is { } t && t.SceneObject.ActiveSelf ? t.Content : null;
+    public string? Toast => Ui.toastText is { } t && t.SceneObject.ActiveInHierarchy ? t.Content : null;
 
     public void FightToEnd() => scene.FightToEnd();
 

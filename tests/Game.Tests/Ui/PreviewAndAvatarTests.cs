@@ -129,4 +129,49 @@ public sealed class PreviewAndAvatarTests
             Device.DataFolder = oldFolder;
         }
     }
+
+    // Things in the way of a portrait's temporary file; whether the portrait is kept all the same; what is said.
+    public static TheoryData<string, Action<string>, bool, string> InTheWayOfAPortraitBeingKept => new()
+    {
+        { "a FIFO", Faults.SpecialFiles.MakeFifo, true, "was a FIFO, not a regular file; removed it" },
+        { "a link to /dev/null", Faults.SpecialFiles.LinkToDevNull, true, "was a symbolic link, not a regular file; removed it" },
+        { "a directory", Faults.SpecialFiles.MakeDirectory, false, "is a directory, not a regular file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(InTheWayOfAPortraitBeingKept))]
+    public async Task Something_at_a_portraits_temporary_path_never_blocks_nor_is_written_through(string name, Action<string> put, bool kept, string said)
+    {
+        string oldFolder = Device.DataFolder;
+        Device.DataFolder = Path.Combine(Path.GetTempPath(), "cellbrawl-avatars-" + Guid.NewGuid().ToString("N"));
+        var renderer = new FakeRenderer();
+        Graphics.SetBackend(renderer);
+        try
+        {
+            using (new HudGame(HudGame.Roster(1, 0, (MonsterType.Melee, 0)))) { }
+            string portrait = Directory.GetFiles(AvatarPortraits.Folder, "Melee_5_*.png").Single();
+            File.Delete(portrait);
+            put(portrait + ".tmp");
+            renderer.Masks.Clear();
+
+            var lines = await Faults.SpecialFiles.WithinAWhile(() =>
+            {
+                using var game = new HudGame(HudGame.Roster(1, 0, (MonsterType.Melee, 0)));
+                return game.LogLines.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message).ToArray();
+            }, "the start");
+
+            Assert.True(renderer.Masks.Count == 1, $"{name}: {renderer.Masks.Count} portraits rendered");
+            Assert.True(lines.Any(l => l.Contains("Melee_5_", StringComparison.Ordinal) && l.Contains(said, StringComparison.Ordinal)),
+                $"{name}: no line saying \"{said}\":\n" + string.Join("\n", lines));
+            Assert.Equal(kept, File.Exists(portrait));
+            if (kept) Assert.Equal(AvatarPortraits.SIZE, AvatarPortraits.Read(portrait).Width);
+            else Assert.Equal("kept", File.ReadAllText(Path.Combine(portrait + ".tmp", "inside")));
+        }
+        finally
+        {
+            Graphics.SetBackend(null);
+            Directory.Delete(Device.DataFolder, recursive: true);
+            Device.DataFolder = oldFolder;
+        }
+    }
 }

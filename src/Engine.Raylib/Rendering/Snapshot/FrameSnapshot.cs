@@ -44,7 +44,9 @@ public sealed class FrameSnapshot
     public void Save(string path)
     {
         string temp = path + ".tmp";
-        using (var stream = File.Create(temp))
+        // Made afresh: whatever stands at the temporary path (a FIFO would block the open) is removed first.
+        File.Delete(temp);
+        using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
         using (var w = new BinaryWriter(stream, Encoding.UTF8))
             Write(w);
         File.Move(temp, path, overwrite: true);

@@ -16,8 +16,9 @@ public static class PngEncoder
         new ImageWriter().WritePng(image.Pixels, image.Width, image.Height, ColorComponents.RedGreenBlueAlpha, output);
 
     /// <summary>
-    /// Writes the file through a temporary file and a rename, so a crash never leaves a half-written picture under
-    /// the final name. The folder is created when missing.
+    /// Writes the file through a temporary file made afresh and a rename, so a crash never leaves a half-written
+    /// picture under the final name and nothing found at either name is written through. The folder is created
+    /// when missing.
     /// </summary>
     public static void Save(ImageData image, string path)
     {
@@ -27,7 +28,7 @@ public static class PngEncoder
         var temp = full + ".tmp";
         try
         {
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var file = SafeFile.CreateFresh(temp))
             {
                 Encode(image, file);
                 file.Flush(flushToDisk: true);

@@ -16,6 +16,7 @@ internal static class EffectArt
     public static readonly Template<ParticleEffect> LevelUpBurst = new("Level-up burst", BuildLevelUp);
     public static readonly Template<ParticleEffect> HitSparks = new("Hit sparks", BuildHitSparks);
     public static readonly Template<ParticleEffect> WinConfetti = new("Win confetti", BuildConfetti);
+    public static readonly Template<ParticleEffect> DeathPuff = new("Death puff", BuildDeathPuff);
 
     static readonly Template<ParticleEffect>[] bursts =
     [
@@ -121,14 +122,15 @@ internal static class EffectArt
         return e;
     }
 
+    // Big enough to read on a level-0 figure in the fight view.
     static ParticleEffect BuildHitSparks()
     {
         var e = Root("Hit sparks", 14);
         e.Shape = ParticleShape.Sphere;
-        e.Radius = 0.08f;
-        e.StartSpeed = new FloatRange(1.6f, 3.4f);
-        e.StartLifetime = new FloatRange(0.14f, 0.32f);
-        e.StartSize = new FloatRange(0.05f, 0.1f);
+        e.Radius = 0.1f;
+        e.StartSpeed = new FloatRange(1.8f, 3.8f);
+        e.StartLifetime = new FloatRange(0.16f, 0.34f);
+        e.StartSize = new FloatRange(0.08f, 0.15f);
         e.StartColor = new ColorRange(new Color(1f, 0.95f, 0.7f), new Color(1f, 0.7f, 0.25f));
         e.GravityModifier = 0.6f;
         e.ColorOverLifetime = Fade(Color.White, new Color(1f, 0.45f, 0.1f));
@@ -137,10 +139,47 @@ internal static class EffectArt
         var flash = Layer(e, "flash", 1);
         flash.StartSpeed = 0f;
         flash.Radius = 0.01f;
-        flash.StartLifetime = 0.1f;
-        flash.StartSize = 0.45f;
+        flash.StartLifetime = 0.12f;
+        flash.StartSize = 0.7f;
         flash.StartColor = new Color(1f, 1f, 0.9f, 0.9f);
         flash.SizeOverLifetime = Curve.Linear(0.6f, 1.3f);
+        return e;
+    }
+
+    static ParticleEffect BuildDeathPuff()
+    {
+        var e = Root("Death puff", 16);
+        e.Shape = ParticleShape.Sphere;
+        e.Radius = 0.35f;
+        e.StartSpeed = new FloatRange(0.6f, 1.6f);
+        e.StartLifetime = new FloatRange(0.55f, 1f);
+        e.StartSize = new FloatRange(0.35f, 0.6f);
+        e.StartColor = new ColorRange(new Color(0.86f, 0.82f, 0.74f, 0.9f), new Color(0.66f, 0.62f, 0.56f, 0.85f));
+        e.GravityModifier = -0.05f;
+        e.SizeOverLifetime = Curve.Linear(0.6f, 1.6f);
+        e.ColorOverLifetime = Fade(Color.White, new Color(0.8f, 0.78f, 0.75f));
+
+        var ring = Layer(e, "ring", 14, up);
+        ring.Shape = ParticleShape.Cone;
+        ring.ConeAngle = 88f;
+        ring.Radius = 0.25f;
+        ring.StartSpeed = new FloatRange(2.4f, 3.4f);
+        ring.StartLifetime = new FloatRange(0.3f, 0.45f);
+        ring.StartSize = new FloatRange(0.2f, 0.3f);
+        ring.StartColor = new Color(0.95f, 0.92f, 0.85f, 0.8f);
+        ring.ColorOverLifetime = Fade(Color.White, Color.White);
+        ring.SizeOverLifetime = Curve.Linear(1f, 0.5f);
+
+        var motes = Layer(e, "motes", 8, up);
+        motes.Shape = ParticleShape.Cone;
+        motes.ConeAngle = 30f;
+        motes.Radius = 0.2f;
+        motes.StartSpeed = new FloatRange(1.5f, 2.6f);
+        motes.StartLifetime = new FloatRange(0.5f, 0.8f);
+        motes.StartSize = new FloatRange(0.08f, 0.14f);
+        motes.StartColor = new ColorRange(new Color(0.3f, 0.28f, 0.3f), new Color(0.5f, 0.46f, 0.44f));
+        motes.GravityModifier = 0.5f;
+        motes.ColorOverLifetime = Fade(Color.White, Color.White);
         return e;
     }
 

@@ -50,6 +50,7 @@ internal static class FigureFactory
             // A bigger figure is seen from further off: a line in proportion reads the same.
             outline.Width = 0.035f * size;
             outline.Enabled = false;
+            root.AddComponent<HitFlash>();
             return root;
         }
     }

@@ -23,12 +23,18 @@ internal static class GalleryPages
             new("Long-armed titans reaching, seen from the side", Reach),
             new("Attack and skill frames, frozen", Frames),
         };
+        int place = 0;
         for (int set = 0; set < MapArt.SetCount; set++)
             for (int i = 0; i < MapArt.VariantCount(set); i++)
             {
                 int s = set, v = i;
-                pages.Add(new($"Map {(s == 0 ? "maps" : "maps2")}[{v}]: {MapArt.Theme(s, v).Name}", p => Map(p, s, v)));
+                pages.Add(new($"Map maps[{place++}]: {MapArt.Theme(s, v).Name}", p => Map(p, s, v)));
             }
+        for (int i = 0; i < HorizonArt.VariantCount; i++)
+        {
+            int h = i;
+            pages.Add(new($"Horizon maps2[{h}]: {HorizonArt.Theme(h).Name}", p => Horizon(p, h)));
+        }
         return pages.ToArray();
     }
 
@@ -161,7 +167,7 @@ internal static class GalleryPages
         }
         Template<ParticleEffect>[] effectsShown =
         [
-            UnitArt.SpawnPuff, UnitArt.LevelUpBurst, UnitArt.HitSparks, UnitArt.WinConfetti,
+            UnitArt.SpawnPuff, UnitArt.LevelUpBurst, UnitArt.HitSparks, UnitArt.DeathPuff, UnitArt.WinConfetti,
             UnitArt.ProjectileBurst(ProjectileLook.Arrow), UnitArt.ProjectileBurst(ProjectileLook.FireArrow),
             UnitArt.ProjectileBurst(ProjectileLook.LightningBall), UnitArt.ProjectileBurst(ProjectileLook.SimpleBullet),
         ];
@@ -242,6 +248,18 @@ internal static class GalleryPages
                 img.RaycastTarget = false;
             }
         }
+    }
+
+    // A horizon behind the first place, seen from the fight view's height so that the sky shows.
+    static void Horizon(SceneObject page, int index)
+    {
+        var theme = HorizonArt.Theme(index);
+        MapArt.BuildVariant(0, 0).SetParent(page, false);
+        HorizonArt.BuildVariant(index).SetParent(page, false);
+        var sun = new SceneObject("Sun", page) { Rotation = Rot.Euler(50f, -35f, 0f) };
+        sun.AddComponent<Light>().Intensity = 0.9f;
+        RenderSettings.AmbientColor = MapArt.Theme(0, 0).Ambient;
+        Camera(page, new Vector3(0f, 5.7f, -7.4f), new Vector3(30f, 0f, 0f), 52f, theme.Sky);
     }
 
     static void Map(SceneObject page, int set, int index)

@@ -3,8 +3,9 @@ using Cellbrawl.Engine;
 namespace Cellbrawl;
 
 /// <summary>
-/// The two sets of maps the level flow cycles through ("maps" and "maps2"): ground, the strip between the halves
-/// and the scenery around the 5 × 7 board area (x −2.5..2.5, z −0.5..6.5), a few thousand triangles each.
+/// The places the level flow cycles through ("maps"), drawn in two groups of three: ground, the strip between the
+/// halves and the scenery around the 5 × 7 board area (x −2.5..2.5, z −0.5..6.5), a few thousand triangles each.
+/// The sky and the distant ranges are the horizons' (<see cref="HorizonArt"/>, "maps2").
 /// </summary>
 public static class MapArt
 {

@@ -18,11 +18,17 @@ public sealed class GameSounds
     public readonly AudioClip levelUp;
     public readonly AudioClip[] hitSounds;
     public readonly AudioClip[] dieSounds;
+
+    /// <summary>The attack sounds of the figures' drivers: a melee swing and a bow's shot.</summary>
+    public readonly AudioClip meleeAttack;
+    public readonly AudioClip rangedAttack;
     readonly AudioClip[] destroySounds;
 
     GameSounds(AudioClip music, AudioClip click, AudioClip win, AudioClip lose, AudioClip reward, AudioClip levelUp,
-        AudioClip[] hits, AudioClip[] dies, AudioClip[] destroys)
+        AudioClip[] hits, AudioClip[] dies, AudioClip[] destroys, AudioClip meleeAttack, AudioClip rangedAttack)
     {
+        this.meleeAttack = meleeAttack;
+        this.rangedAttack = rangedAttack;
         backgroundMusic = music;
         buttonClick = click;
         this.win = win;
@@ -49,7 +55,8 @@ public sealed class GameSounds
         var dies = new[] { Kept("die0", () => SoundEffects.Die(0)), Kept("die1", () => SoundEffects.Die(1)), Kept("die2", () => SoundEffects.Die(2)) };
         var destroys = Enum.GetValues<ProjectileLook>().Select(look => Kept("destroy-" + look, () => SoundEffects.Destroy(look))).ToArray();
         return new GameSounds(music.Result, Kept("click", SoundEffects.Click), Kept("win", SoundEffects.Win), Kept("lose", SoundEffects.Lose),
-            Kept("reward", SoundEffects.Reward), Kept("levelup", SoundEffects.LevelUp), hits, dies, destroys);
+            Kept("reward", SoundEffects.Reward), Kept("levelup", SoundEffects.LevelUp), hits, dies, destroys,
+            Kept("melee-attack", SoundEffects.Swing), Kept("ranged-attack", SoundEffects.Shot));
     }
 
     static AudioClip Kept(string key, Func<AudioClip> make) => ArtCache.Sound("sound-" + key, make);

@@ -83,6 +83,26 @@ internal static class SoundEffects
         return Clip($"hit{variant + 1}", b, 0.85f);
     }
 
+    /// <summary>A melee blow being swung: a rushing whoosh that rises and falls, with a dull knock at its end.</summary>
+    public static AudioClip Swing()
+    {
+        var b = Buffer(0.24f);
+        Noise(b, 0f, 0.2f, new Envelope(0.06f, 0.08f, 0.5f, 0.06f), 0.7f, cutoffHz: 1400f, seed: 31);
+        Noise(b, 0.03f, 0.12f, new Envelope(0.04f, 0.05f, 0.3f, 0.03f), 0.25f, cutoffHz: 4200f, highPass: true, seed: 32);
+        Note(b, 0.16f, 0.07f, 140f, Waveform.Sine, Snap, 0.45f, toHz: 80f);
+        return Clip("meleeSwing", b, 0.7f);
+    }
+
+    /// <summary>A bowstring let go: a bright twang that drops in pitch, and the arrow's hiss leaving.</summary>
+    public static AudioClip Shot()
+    {
+        var b = Buffer(0.26f);
+        Note(b, 0f, 0.18f, 620f, Waveform.Triangle, Strike, 0.55f, toHz: 330f);
+        Note(b, 0f, 0.12f, 1240f, Waveform.Sine, Snap, 0.2f, toHz: 700f);
+        Noise(b, 0.02f, 0.2f, new Envelope(0.01f, 0.05f, 0.35f, 0.1f), 0.3f, cutoffHz: 5000f, highPass: true, seed: 41);
+        return Clip("rangedShot", b, 0.7f);
+    }
+
     /// <summary>A falling groan with a thud.</summary>
     public static AudioClip Die(int variant)
     {

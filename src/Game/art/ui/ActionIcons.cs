@@ -21,6 +21,18 @@ internal static class ActionIcons
         return r.ToImage();
     }
 
+    /// <summary>The heroes' mark on their health bars: a silver shield with a star.</summary>
+    public static ImageData Shield(int size)
+    {
+        var r = new Raster(size, size);
+        var shield = new Polygon(16f, 12f, 84f, 12f, 84f, 48f, 76f, 68f, 62f, 82f, 50f, 92f, 38f, 82f, 24f, 68f, 16f, 48f);
+        Sticker(r, shield, Hex("#F4F8FF"), Hex("#9FB4D6"));
+        var star = Polygon.Star(new Vector2(50f, 46f), 5, 22f, 9f);
+        r.Fill(star.Grow(2.5f), Ink);
+        r.Fill(star, Paint.Vertical(Hex("#FFF3A0"), Hex("#F2B51E"), 24f, 68f));
+        return r.ToImage();
+    }
+
     public static ImageData Upgrade(int size)
     {
         var r = new Raster(size, size);

@@ -26,6 +26,8 @@ public static class UiArt
         ("Hourglass", () => RewardIcons.Hourglass(Icon)),
         ("SummonCard", () => RewardIcons.SummonCard(Icon)),
         ("BossSkull", () => RewardIcons.BossSkull(Icon)),
+        ("Shield", () => ActionIcons.Shield(64)),
+        ("SkullMark", () => RewardIcons.BossSkull(64)),
         ("Close", () => ActionIcons.Close(96)),
         ("Check", () => ActionIcons.Check(96)),
         ("Lock", () => ActionIcons.Lock(Icon)),
@@ -59,6 +61,10 @@ public static class UiArt
     public static Sprite Hourglass => Get("Hourglass");
     public static Sprite SummonCard => Get("SummonCard");
     public static Sprite BossSkull => Get("BossSkull");
+
+    /// <summary>The marks that tell the sides' health bars apart without colour: heroes a shield, enemies a skull.</summary>
+    public static Sprite Shield => Get("Shield");
+    public static Sprite SkullMark => Get("SkullMark");
     public static Sprite Close => Get("Close");
     public static Sprite Check => Get("Check");
     public static Sprite Lock => Get("Lock");

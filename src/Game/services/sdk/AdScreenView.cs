@@ -86,7 +86,8 @@ public sealed class AdScreenView : Component
         if (statusText == null) return;
         statusText.Content = ad.Format switch
         {
-            AdFormat.Rewarded when ad.CountdownEnded => "REWARD EARNED! CLOSE TO COLLECT",
+            // The reward is paid when the video ends; the close button only leads back to the game.
+            AdFormat.Rewarded when ad.CountdownEnded => "REWARD EARNED!\nCLOSE TO RETURN",
             AdFormat.Rewarded => "WATCH TO THE END FOR YOUR REWARD",
             AdFormat.Interstitial when ad.CountdownEnded => "CLOSE TO CONTINUE",
             AdFormat.Interstitial => "YOU CAN CLOSE IN A MOMENT",

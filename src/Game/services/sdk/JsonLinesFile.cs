@@ -36,7 +36,7 @@ public sealed class JsonLinesFile
         }
         try
         {
-            using var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            using var stream = SafeFile.OpenForAppend(Path);
             stream.Write(buffer.WrittenSpan);
             stream.WriteByte((byte)'\n');
         }

@@ -23,6 +23,7 @@ public sealed class LocalNotifications
     readonly List<PendingNotification> scheduled = new();
     readonly List<GameNotification> delivered = new();
     int nextId = 1;
+    bool writeFailed;
 
     public LocalNotifications(string dataFolder, bool launchedByNotification)
     {
@@ -218,10 +219,13 @@ public sealed class LocalNotifications
         try
         {
             AtomicFile.Write(FilePath, buffer.WrittenSpan);
+            writeFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"notifications: cannot write {FilePath} ({e.Message}); the reminders are kept in memory only");
+            // Said once; every later change tries the file again.
+            if (!writeFailed) Log.Error($"notifications: cannot write {FilePath} ({e.Message}); the reminders are kept in memory only");
+            writeFailed = true;
         }
     }
 }

@@ -97,15 +97,19 @@ public sealed class AutoplaySession
         try
         {
             Directory.CreateDirectory(folder);
-            File.WriteAllText(Path.Combine(folder, BalanceReport.LevelsFileName), BalanceReport.LevelsCsv(Bot.Results));
+            WriteText(Path.Combine(folder, BalanceReport.LevelsFileName), BalanceReport.LevelsCsv(Bot.Results));
             var rows = BalanceReport.Summarise(Bot.Results);
-            File.WriteAllText(Path.Combine(folder, BalanceReport.BalanceFileName), BalanceReport.BalanceCsv(rows));
+            WriteText(Path.Combine(folder, BalanceReport.BalanceFileName), BalanceReport.BalanceCsv(rows));
             PngEncoder.Save(BalanceChart.Draw(rows), Path.Combine(folder, BalanceReport.ChartFileName));
             Log.Info($"autoplay: reports written to {Path.GetFullPath(folder)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"autoplay: could not write the reports to {folder}: {e.Message}");
+            string where = e is SafeFileException s ? $" ({s.Path})" : "";
+            Log.Error($"autoplay: could not write the reports to {folder}: {e.Message}{where}");
         }
     }
+
+    // Through a temporary file made afresh: a FIFO left in the report folder would block a plain write.
+    static void WriteText(string path, string text) => AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(text));
 }

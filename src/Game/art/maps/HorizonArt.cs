@@ -1,0 +1,151 @@
+using System.Numerics;
+using Cellbrawl.Engine;
+
+namespace Cellbrawl;
+
+internal enum Skyline
+{
+    Peaks,
+    Mesas,
+    Hills,
+}
+
+/// <summary>The look of one horizon: the sky behind everything and two ranges of distant shapes against it.</summary>
+public sealed record HorizonTheme
+{
+    public required string Name { get; init; }
+
+    public required Color Sky { get; init; }
+
+    internal Color Far { get; init; }
+
+    internal Color Near { get; init; }
+
+    internal Skyline Skyline { get; init; }
+
+    internal int Seed { get; init; }
+}
+
+/// <summary>
+/// The second set of map variants ("maps2"): the sky and two rings of distant peaks, mesas or hills far beyond
+/// any map's scenery. There are fewer of them than places, so the two sets meet in ever new pairs as levels go by.
+/// </summary>
+public static class HorizonArt
+{
+    // Both rings are centred on the board and stand well outside every map's terrain.
+    static readonly Vector3 centre = new(0f, -0.6f, 4f);
+    const float FarRadius = 46f, NearRadius = 34f;
+
+    static readonly HorizonTheme[] themes =
+    [
+        new HorizonTheme
+        {
+            Name = "Blue peaks", Skyline = Skyline.Peaks, Seed = 3,
+            Sky = new Color(0.55f, 0.78f, 0.95f), Far = new Color(0.66f, 0.76f, 0.9f), Near = new Color(0.5f, 0.6f, 0.78f),
+        },
+        new HorizonTheme
+        {
+            Name = "Golden mesas", Skyline = Skyline.Mesas, Seed = 5,
+            Sky = new Color(0.98f, 0.85f, 0.64f), Far = new Color(0.9f, 0.68f, 0.5f), Near = new Color(0.78f, 0.52f, 0.38f),
+        },
+        new HorizonTheme
+        {
+            Name = "Violet dusk", Skyline = Skyline.Hills, Seed = 7,
+            Sky = new Color(0.76f, 0.62f, 0.88f), Far = new Color(0.56f, 0.46f, 0.72f), Near = new Color(0.42f, 0.34f, 0.58f),
+        },
+        new HorizonTheme
+        {
+            Name = "Grey downs", Skyline = Skyline.Hills, Seed = 9,
+            Sky = new Color(0.8f, 0.84f, 0.88f), Far = new Color(0.62f, 0.68f, 0.68f), Near = new Color(0.46f, 0.55f, 0.52f),
+        },
+    ];
+
+    static readonly Dictionary<HorizonTheme, Mesh> meshes = new(ReferenceEqualityComparer.Instance);
+
+    public static int VariantCount => themes.Length;
+
+    public static HorizonTheme Theme(int index) =>
+        (uint)index < (uint)themes.Length ? themes[index] : throw new ArgumentOutOfRangeException(nameof(index), index, $"horizons are 0 to {themes.Length - 1}");
+
+    /// <summary>Builds every horizon's mesh, spread over the cores; needs no world.</summary>
+    public static void PrepareMeshes() => ArtWork.For(themes.Length, i => MeshOf(themes[i]));
+
+    /// <summary>A new horizon object: its rings, and the sky it gives the main camera when it is shown.</summary>
+    public static SceneObject BuildVariant(int index)
+    {
+        var theme = Theme(index);
+        var mesh = MeshOf(theme);
+        var world = World.Current ?? throw new InvalidOperationException("no world exists to build a horizon in");
+        using (world.BeginConstruction())
+        {
+            var root = new SceneObject("Horizon " + theme.Name);
+            root.AddComponent<SkyColor>().sky = theme.Sky;
+            var ranges = new SceneObject("ranges", root).AddComponent<MeshRenderer>();
+            ranges.Mesh = mesh;
+            // A touch of the sky's own light, so the far shapes read as hazy, not as dark cut-outs.
+            ranges.EmissiveColor = theme.Sky * 0.25f;
+            return root;
+        }
+    }
+
+    static Mesh MeshOf(HorizonTheme theme)
+    {
+        lock (meshes)
+            if (meshes.TryGetValue(theme, out var made)) return made;
+        var random = new Random(theme.Seed);
+        var b = new MeshBuilder("Horizon " + theme.Name);
+        Ring(b, theme, FarRadius, theme.Far, 1.25f, random);
+        Ring(b, theme, NearRadius, theme.Near, 1f, random);
+        var mesh = b.Build();
+        lock (meshes)
+        {
+            if (meshes.TryGetValue(theme, out var first)) return first;
+            meshes[theme] = mesh;
+            return mesh;
+        }
+    }
+
+    static void Ring(MeshBuilder b, HorizonTheme theme, float radius, Color color, float scale, Random random)
+    {
+        int count = (int)(radius * 0.9f);
+        for (int i = 0; i < count; i++)
+        {
+            float a = (i + 0.5f * random.NextSingle()) * MathF.Tau / count;
+            var at = centre + new Vector3(MathF.Sin(a) * radius, 0f, MathF.Cos(a) * radius);
+            var shade = Color.Lerp(color, Color.White, 0.08f * random.NextSingle());
+            var turn = Rot.Euler(0f, 360f * random.NextSingle(), 0f);
+            switch (theme.Skyline)
+            {
+                case Skyline.Peaks:
+                {
+                    float h = (7f + 7f * random.NextSingle()) * scale, w = (4.5f + 3f * random.NextSingle()) * scale;
+                    b.Add(Solids.Faceted(Solids.Cone(6)), Solids.Place(at + new Vector3(0f, h * 0.5f, 0f), new Vector3(w * 2f, h, w * 2f), turn), shade);
+                    break;
+                }
+                case Skyline.Mesas:
+                {
+                    float h = (3.5f + 3f * random.NextSingle()) * scale, w = (4f + 4f * random.NextSingle()) * scale;
+                    b.Add(Solids.Faceted(Solids.Cylinder(7)), Solids.Place(at + new Vector3(0f, h * 0.5f, 0f), new Vector3(w * 2f, h, w * 1.6f), turn), shade);
+                    break;
+                }
+                default:
+                {
+                    float h = (4f + 4f * random.NextSingle()) * scale, w = (6f + 4f * random.NextSingle()) * scale;
+                    b.Add(Solids.Faceted(Solids.Sphere(6, 4)), Solids.Place(at, new Vector3(w * 2f, h * 2f, w * 2f), turn), shade);
+                    break;
+                }
+            }
+        }
+    }
+}
+
+/// <summary>Gives the main camera a horizon's sky while that horizon is shown.</summary>
+public sealed class SkyColor : Component
+{
+    public Color sky;
+
+    protected override void OnEnable()
+    {
+        if (Camera.Main is { } camera) camera.BackgroundColor = sky;
+    }
+}
