@@ -23,12 +23,7 @@ internal sealed class Backdrop
     /// <summary>Binds the backdrop as the target to compose it; <see cref="EndCompose"/> after.</summary>
     public void BeginCompose(int width, int height)
     {
-        if (!held || target.Texture.Width != width || target.Texture.Height != height)
-        {
-            Release();
-            target = LoadRenderTexture(width, height);
-            held = true;
-        }
+        WindowTexture.Fit(ref target, ref held, width, height);
         current = false;
         BeginTextureMode(target);
     }
@@ -40,16 +35,8 @@ internal sealed class Backdrop
         current = true;
     }
 
-    /// <summary>Copies it over the whole window, colour only and unblended; render textures are stored upside down.</summary>
-    public void Show()
-    {
-        var t = target.Texture;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, t.Width, t.Height), default, 0f, new Raylib_cs.Color(255, 255, 255, 255));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-    }
+    /// <summary>Copies it over the whole window, colour only and unblended.</summary>
+    public void Show() => WindowTexture.ShowOpaque(target.Texture);
 
     public void Forget() => current = false;
 

@@ -40,12 +40,7 @@ internal sealed class KeptInterface
 
     void Capture(RaylibCanvasRenderer canvases, int width, int height)
     {
-        if (!held || target.Texture.Width != width || target.Texture.Height != height)
-        {
-            Release();
-            target = LoadRenderTexture(width, height);
-            held = true;
-        }
+        WindowTexture.Fit(ref target, ref held, width, height);
         BeginTextureMode(target);
         ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         DrawCalls.PremultipliedTarget(true);
