@@ -20,6 +20,7 @@ public sealed partial class RaylibApp
     readonly List<IOverlayRenderer> overlays = new();
     readonly IInputSource input;
     readonly RaylibWindow window;
+    readonly ManualClock steppedClock = new();
     SceneRenderer? renderer;
     RenderTargets? targets;
     GameLoop? loop;
@@ -158,7 +159,7 @@ public sealed partial class RaylibApp
             renderer = new SceneRenderer();
             targets = new RenderTargets();
             Graphics.SetBackend(new CaptureBackend(renderer));
-            loop = new GameLoop(new StopwatchClock(), input);
+            loop = new GameLoop(options.SteppedFrameSeconds != null ? steppedClock : new StopwatchClock(), input);
             Screen.SetSize(GetScreenWidth(), GetScreenHeight());
             start(this);
             RestoreWindowPlacement();
@@ -202,6 +203,7 @@ public sealed partial class RaylibApp
                 SetMouseCursor(cursor == PointerCursor.Hand ? MouseCursor.PointingHand : MouseCursor.Default);
             }
 
+            if (options.SteppedFrameSeconds is { } step) steppedClock.Advance(step);
             gameLoop.Tick();
             FrameCount++;
 
@@ -248,12 +250,20 @@ public sealed partial class RaylibApp
         bool ready = Application.IsReadyForInput;
         int cover = recording ? -1 : PrepareCoveredScene();
         BeginDrawing();
-        if (cover >= 0) DrawOverCover(cover);
+        if (cover >= 0)
+        {
+            ForgetKept();
+            DrawOverCover(cover);
+        }
         else
         {
             coverLog.Forget();
-            DrawScene();
-            for (int i = 0; i < overlays.Count; i++) DrawOverlay(overlays[i]);
+            if (!options.KeepStill || options.Msaa || recording || !DrawKeptFrame())
+            {
+                ForgetKept();
+                DrawScene();
+                for (int i = 0; i < overlays.Count; i++) DrawOverlay(overlays[i]);
+            }
         }
 
         if (screenshotFrame)
@@ -386,6 +396,7 @@ public sealed partial class RaylibApp
         Graphics.SetBackend(null);
         EndHoldingScreen();
         covered.Release();
+        ReleaseKept();
         targets?.Unload();
         renderer?.Unload();
         CloseWindow();

@@ -31,6 +31,16 @@ public sealed class RaylibAppOptions
     /// <summary>4× multisampling of the window.</summary>
     public bool Msaa { get; init; }
 
+    /// <summary>
+    /// Draw what stood still once and show it from a picture: the opaque meshes of the view that did not move, and
+    /// the interface while it draws the same. Off draws every frame in full (for comparing pictures); with
+    /// multisampling the view is always drawn in full.
+    /// </summary>
+    public bool KeepStill { get; init; } = true;
+
+    /// <summary>When set, the game's clock advances this much a frame instead of following the wall clock.</summary>
+    public double? SteppedFrameSeconds { get; init; }
+
     /// <summary>Close after this many frames; 0 runs until the window is closed.</summary>
     public int MaxFrames { get; init; }
 

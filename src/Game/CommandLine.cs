@@ -30,6 +30,12 @@ public sealed record GameOptions
 
     public bool Msaa { get; init; }
 
+    /// <summary>Draw every frame in full, without the kept pictures of what stood still (for comparing pictures).</summary>
+    public bool DrawInFull { get; init; }
+
+    /// <summary>In the window, time advances 1/60 s a frame whatever the wall clock says, so two runs draw the same frames.</summary>
+    public bool SteppedClock { get; init; }
+
     /// <summary>Frames per second the window aims for; 0 runs as fast as it can.</summary>
     public int? Fps { get; init; }
 
@@ -132,6 +138,9 @@ public static class CommandLine
           --height H         window height in pixels (default 960)
           --hidden           open the window hidden (it still renders)
           --msaa             4x multisampling
+          --draw-in-full     draw every frame in full, without the kept pictures of what stood still
+          --stepped-clock    in the window, time advances 1/60 s a frame whatever the wall clock says, so
+                             two runs draw the same frames (with --frames and --screenshot: pictures to compare)
           --fps N            frames per second to aim for; 0 is unlimited (default 60)
           --ads LIST         local ad network: fill=always|never|fail for every format, or per format
                              rewarded=, interstitial=, banner=, appOpen=; load=S, video=S, autoClose=true
@@ -233,6 +242,12 @@ public static class CommandLine
                     break;
                 case "--msaa":
                     o = o with { Msaa = Flag() };
+                    break;
+                case "--draw-in-full":
+                    o = o with { DrawInFull = Flag() };
+                    break;
+                case "--stepped-clock":
+                    o = o with { SteppedClock = Flag() };
                     break;
                 case "--help":
                 case "-h":
@@ -370,7 +385,8 @@ public static class CommandLine
         if (!debugBuild && !o.Cheats && Array.Find(DeveloperOptions, seen.Contains) is { } tool)
             return Fail($"{tool} is a developer tool: add --cheats to use it");
         if (o.Headless && o.ScreenshotPath != null) return Fail("--screenshot needs a window: it cannot be used with --headless");
-        if (o.Headless && (o.Hidden || o.Msaa)) return Fail("--hidden and --msaa are window options: they cannot be used with --headless");
+        if (o.Headless && (o.Hidden || o.Msaa || o.DrawInFull || o.SteppedClock))
+            return Fail("--hidden, --msaa, --draw-in-full and --stepped-clock are window options: they cannot be used with --headless");
         if (o.ExitWhenReady && (o.Headless || o.Autoplay != null || o.Tool != DeveloperTool.None))
             return Fail("--exit-when-ready times the game's start in the window: it cannot be used with --headless, --autoplay or a developer tool");
         if (o.Report != null && o.Autoplay == null) return Fail("--report writes what the bot played: it needs --autoplay");

@@ -270,6 +270,8 @@ public static class Program
             FollowFocus = game && autoplay == null,
             Hidden = options.Hidden,
             Msaa = options.Msaa,
+            KeepStill = !options.DrawInFull,
+            SteppedFrameSeconds = options.SteppedClock ? 1.0 / 60 : null,
             MaxFrames = options.Frames ?? 0,
             // The fight benchmark takes its picture itself, of the frame it records.
             ScreenshotPath = options.Tool == DeveloperTool.BenchFight ? null : options.ScreenshotPath,

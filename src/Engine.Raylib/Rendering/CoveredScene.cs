@@ -23,12 +23,7 @@ internal sealed class CoveredScene
     /// <summary>Draws <paramref name="drawCovered"/> into the kept picture; call outside BeginDrawing.</summary>
     public void Capture(Canvas covering, int width, int height, Action drawCovered)
     {
-        if (!held || target.Texture.Width != width || target.Texture.Height != height)
-        {
-            Release();
-            target = LoadRenderTexture(width, height);
-            held = true;
-        }
+        WindowTexture.Fit(ref target, ref held, width, height);
         cover = covering;
         BeginTextureMode(target);
         ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
@@ -36,19 +31,10 @@ internal sealed class CoveredScene
         EndTextureMode();
     }
 
-    /// <summary>
-    /// Draws the kept picture over the whole window as it is, without blending: translucent interface drawn into it
-    /// left its alpha below 1. Render textures are stored upside down.
-    /// </summary>
+    /// <summary>Draws the kept picture over the whole window as it is (<see cref="WindowTexture.ShowOpaque"/>).</summary>
     public void Draw()
     {
-        if (!held) return;
-        var t = target.Texture;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, t.Width, t.Height), default, 0f, new Raylib_cs.Color(255, 255, 255, 255));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        if (held) WindowTexture.ShowOpaque(target.Texture);
     }
 
     public void Release()

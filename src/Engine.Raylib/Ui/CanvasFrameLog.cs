@@ -4,12 +4,12 @@ namespace Cellbrawl.Engine.Raylib;
 
 /// <summary>
 /// What a range of screen canvases drew in the last frame that was presented, element by element (place, size,
-/// colour, picture, text), so a frame that would draw the very same can be left undrawn: the window keeps showing
-/// it. A picture that is a camera's live view never counts as unchanged.
+/// colour, tint, picture, text and its layout), so a frame that would draw the very same can be left undrawn or
+/// shown from a kept picture. A picture that is a camera's live view never counts as unchanged.
 /// </summary>
 internal sealed class CanvasFrameLog
 {
-    record struct Entry(Graphic Graphic, Matrix3x2 Matrix, Rect Rect, Color Color, Sprite? Sprite, int Version, float Fill, string? Content, float Size, Color Outline);
+    record struct Entry(Graphic Graphic, Matrix3x2 Matrix, Rect Rect, Color Color, Color Tint, Sprite? Sprite, int Version, float Fill, string? Content, float Size, float Spacing, int Flags, Color Outline);
 
     Entry[] last = new Entry[256], next = new Entry[256];
     int lastCount = -1, nextCount;
@@ -33,10 +33,12 @@ internal sealed class CanvasFrameLog
                 var rt = g.RectTransform;
                 var entry = g switch
                 {
-                    Image image => new Entry(g, rt.CanvasMatrix, rt.LaidOutRect, g.DrawColor, image.Sprite, image.Sprite?.Version ?? 0,
-                        image.FillMethod == FillMethod.None ? 1f : image.FillAmount + (int)image.FillMethod * 2 + image.FillOrigin * 8 + (image.FillClockwise ? 0 : 64), null, 0f, default),
-                    Text text => new Entry(g, rt.CanvasMatrix, rt.LaidOutRect, g.DrawColor, null, (int)text.Alignment, text.OutlineThickness, text.Content, text.ResolvedFontSize, text.OutlineColor),
-                    _ => new Entry(g, rt.CanvasMatrix, rt.LaidOutRect, g.DrawColor, null, 0, 0f, null, 0f, default),
+                    Image image => new Entry(g, rt.CanvasMatrix, rt.LaidOutRect, g.DrawColor, g.Tint, image.Sprite, image.Sprite?.Version ?? 0,
+                        image.FillMethod == FillMethod.None ? 1f : image.FillAmount + (int)image.FillMethod * 2 + image.FillOrigin * 8 + (image.FillClockwise ? 0 : 64),
+                        null, 0f, 0f, image.PreserveAspect ? 1 : 0, default),
+                    Text text => new Entry(g, rt.CanvasMatrix, rt.LaidOutRect, g.DrawColor, g.Tint, null, (int)text.Alignment, text.OutlineThickness, text.Content,
+                        text.ResolvedFontSize, text.LineSpacing, (text.Wrap ? 1 : 0) | (text.BestFit ? 2 : 0), text.OutlineColor),
+                    _ => new Entry(g, rt.CanvasMatrix, rt.LaidOutRect, g.DrawColor, g.Tint, null, 0, 0f, null, 0f, 0f, 0, default),
                 };
                 if (g is Image { Sprite.Kind: SpriteKind.RenderTexture }) live = true;
                 if (nextCount == next.Length) Array.Resize(ref next, next.Length * 2);

@@ -24,6 +24,7 @@ public sealed class CommandLineTests
         { "negative seed", new[] { "--seed", "-42" }, o => o.Seed == -42 },
         { "data folder with spaces", new[] { "--data-dir", "my saves" }, o => o.DataDir == "my saves" },
         { "window flags", new[] { "--hidden", "--msaa", "--fps", "0" }, o => o.Hidden && o.Msaa && o.Fps == 0 },
+        { "repeatable pictures drawn in full", new[] { "--stepped-clock", "--draw-in-full" }, o => o.SteppedClock && o.DrawInFull && !new GameOptions().DrawInFull },
         { "help", new[] { "--help" }, o => o.Help },
         { "first fight started by itself", new[] { "--autofight-after", "90" }, o => o.AutoFightAfter == 90 },
         { "start timed to the first frame taking input", new[] { "--exit-when-ready", "--data-dir", "d" }, o => o.ExitWhenReady && o.Frames == null },
@@ -54,6 +55,8 @@ public sealed class CommandLineTests
     [InlineData("screenshot without a window", "--screenshot needs a window", "--headless", "--screenshot", "a.png")]
     [InlineData("screenshot of another format", "does not end in .png", "--screenshot", "a.jpg")]
     [InlineData("window flag headless", "cannot be used with --headless", "--headless", "--hidden")]
+    [InlineData("pictures drawn in full headless", "cannot be used with --headless", "--headless", "--draw-in-full")]
+    [InlineData("stepped clock headless", "cannot be used with --headless", "--stepped-clock", "--headless")]
     [InlineData("option given twice", "--frames is given more than once", "--frames", "3", "--frames=4")]
     [InlineData("flag with a value", "--headless takes no value", "--headless=yes")]
     [InlineData("empty data folder", "--data-dir needs a folder", "--data-dir=")]
@@ -76,7 +79,7 @@ public sealed class CommandLineTests
     [Fact]
     public void The_usage_lists_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--width", "--height", "--hidden", "--msaa", "--fps", "--autofight-after", "--cheats", "--verbose", "--exit-when-ready", "--write-icon", "--help" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--width", "--height", "--hidden", "--msaa", "--fps", "--autofight-after", "--cheats", "--verbose", "--exit-when-ready", "--write-icon", "--draw-in-full", "--stepped-clock", "--help" })
             Assert.Contains(option, CommandLine.Usage);
     }
 }

@@ -47,3 +47,12 @@ public sealed class FactNeedingWindowAttribute : FactAttribute
         if (!GameInWindow.Possible) Skip = "neither a display nor xvfb-run is there to open a window on";
     }
 }
+
+/// <summary>A table of cases that needs a window: skipped, saying so, where there is neither a display nor xvfb-run.</summary>
+public sealed class TheoryNeedingWindowAttribute : TheoryAttribute
+{
+    public TheoryNeedingWindowAttribute()
+    {
+        if (!GameInWindow.Possible) Skip = "neither a display nor xvfb-run is there to open a window on";
+    }
+}
