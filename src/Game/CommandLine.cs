@@ -139,8 +139,9 @@ public static class CommandLine
           --hidden           open the window hidden (it still renders)
           --msaa             4x multisampling
           --draw-in-full     draw every frame in full, without the kept pictures of what stood still
-          --stepped-clock    in the window, time advances 1/60 s a frame whatever the wall clock says, so
-                             two runs draw the same frames (with --frames and --screenshot: pictures to compare)
+          --stepped-clock    developer tool: in the window, time advances 1/60 s a frame whatever the wall
+                             clock says, so two runs draw the same frames (with --frames and --screenshot:
+                             pictures to compare)
           --fps N            frames per second to aim for; 0 is unlimited (default 60)
           --ads LIST         local ad network: fill=always|never|fail for every format, or per format
                              rewarded=, interstitial=, banner=, appOpen=; load=S, video=S, autoClose=true
@@ -186,7 +187,7 @@ public static class CommandLine
 
     /// <summary>Options that open or drive a developer tool; a player's build takes them only with --cheats.</summary>
     public static readonly string[] DeveloperOptions =
-        ["--photograph", "--animation-preview", "--gallery", "--bench-fight", "--bench-snapshot", "--autofight-after", "--write-level-table"];
+        ["--photograph", "--animation-preview", "--gallery", "--bench-fight", "--bench-snapshot", "--autofight-after", "--write-level-table", "--stepped-clock"];
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args) => Parse(args, DeveloperTools.DebugBuild);
 

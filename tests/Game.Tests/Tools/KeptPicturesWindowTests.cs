@@ -65,7 +65,7 @@ public sealed class KeptPicturesWindowTests : IDisposable
         string folder = Path.Combine(dataFolder, name);
         CopyFolder(Player, folder);
         string path = Path.Combine(dataFolder, name + ".png");
-        Run(folder, [.. args, "--stepped-clock", "--fps", "0", "--screenshot", path]);
+        Run(folder, [.. args, .. (args.Contains("--cheats") ? [] : new[] { "--cheats" }), "--stepped-clock", "--fps", "0", "--screenshot", path]);
         return PngDecoder.Load(path);
     }
 

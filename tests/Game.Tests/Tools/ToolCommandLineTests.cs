@@ -53,6 +53,8 @@ public sealed class ToolCommandLineTests
         { ["--bench-fight", "60"], false, "--bench-fight is a developer tool" },
         { ["--autofight-after", "30"], false, "--autofight-after is a developer tool" },
         { ["--write-level-table", "levels.json"], false, "--write-level-table is a developer tool" },
+        { ["--stepped-clock", "--frames", "60"], false, "--stepped-clock is a developer tool" },
+        { ["--draw-in-full"], false, null },
         { ["--bench-fight", "60", "--cheats"], false, null },
         { ["--cheats", "--photograph"], false, null },
         { ["--photograph"], true, null },
