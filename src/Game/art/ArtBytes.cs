@@ -51,6 +51,13 @@ internal sealed class ArtWriter
     }
 
     public byte[] ToArray() => buffer.AsSpan(0, length).ToArray();
+
+    public static byte[] OneMesh(Mesh mesh)
+    {
+        var w = new ArtWriter();
+        w.Mesh(mesh);
+        return w.ToArray();
+    }
 }
 
 /// <summary>Reads what <see cref="ArtWriter"/> wrote; anything that does not read whole throws <see cref="InvalidDataException"/> or <see cref="ArgumentException"/>.</summary>
@@ -101,5 +108,20 @@ internal ref struct ArtReader(ReadOnlySpan<byte> bytes)
         var colors = colored == 1 ? Values<Color>(vertices) : null;
         var index = Values<int>(indices);
         return Engine.Mesh.FromBuilt(name, positions, normals, index, colors);
+    }
+
+    /// <summary>One mesh as <see cref="ArtWriter.OneMesh"/> wrote it, or null when the bytes are not one whole.</summary>
+    public static Mesh? OneMesh(ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            var r = new ArtReader(bytes);
+            var mesh = r.Mesh();
+            return r.AtEnd ? mesh : null;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidDataException)
+        {
+            return null;
+        }
     }
 }

@@ -65,7 +65,7 @@ public sealed class KeptMeshesTests : IDisposable
     }
 
     [Fact]
-    public void Every_map_read_back_is_the_built_one_bit_for_bit()
+    public void Every_map_and_horizon_read_back_is_the_built_one_bit_for_bit()
     {
         for (int set = 0; set < MapArt.SetCount; set++)
             for (int index = 0; index < MapArt.VariantCount(set); index++)
@@ -78,6 +78,11 @@ public sealed class KeptMeshesTests : IDisposable
                 AssertSameMesh(built.Scenery, read.Scenery, theme.Name + " scenery");
                 AssertSameMesh(built.Glow, read.Glow, theme.Name + " glow");
             }
+        for (int index = 0; index < HorizonArt.VariantCount; index++)
+        {
+            var built = HorizonArt.Build(HorizonArt.Theme(index));
+            AssertSameMesh(built, ArtReader.OneMesh(ArtWriter.OneMesh(built)), built.Name);
+        }
     }
 
     static FigureModel Knight(ref int drafted)
