@@ -1,4 +1,6 @@
+using System.Numerics;
 using Cellbrawl.Engine;
+using Cellbrawl.Scene;
 using Tamarin;
 
 namespace Cellbrawl;
@@ -67,6 +69,7 @@ public sealed class KeyRouter : Singleton<KeyRouter>
         }
         WaitForEscape(now, events);
         ShowFocus(events);
+        KeepRingOnScreen();
     }
 
     void Act(KeyAction action, InputDevice device, double now, EventSystem events)
@@ -184,7 +187,33 @@ public sealed class KeyRouter : Singleton<KeyRouter>
         }
         focusRing.SetParent(want.SceneObject, false);
         focusRing.SetAsLastSibling();
+        // The ring runs across the control's corners, where its key caps sit: the caps stay on top to be read.
+        shortcuts.Clear();
+        want.SceneObject.GetComponents(shortcuts);
+        foreach (var s in shortcuts) s.cap?.SetAsLastSibling();
         focusRing.SetActive(true);
+    }
+
+    readonly List<KeyShortcut> shortcuts = [];
+    Vector4 ringMargins = new(UiKit.FocusRingReach);
+
+    // Beside the window's edge the ring comes in as far as it must to be whole (a close button at a wide
+    // popup's corner), on that side only; the margins are set again only when they change.
+    void KeepRingOnScreen()
+    {
+        if (focusRing is not { ActiveInHierarchy: true } || focusShown is not { IsDestroyed: false }) return;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        RectTransform.Of(focusShown.SceneObject).GetWorldCorners(corners);
+        var half = CanvasScaling.CanvasSize(CanvasScaling.ScreenSize) * 0.5f;
+        float reach = UiKit.FocusRingReach;
+        var margins = new Vector4(
+            Math.Clamp(corners[0].X + half.X, 0f, reach), Math.Clamp(corners[0].Y + half.Y, 0f, reach),
+            Math.Clamp(half.X - corners[2].X, 0f, reach), Math.Clamp(half.Y - corners[2].Y, 0f, reach));
+        if (margins == ringMargins) return;
+        ringMargins = margins;
+        var ring = RectTransform.Of(focusRing);
+        ring.OffsetMin = new Vector2(-margins.X, -margins.Y);
+        ring.OffsetMax = new Vector2(margins.Z, margins.W);
     }
 
     protected override void OnDestroy()

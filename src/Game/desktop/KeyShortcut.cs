@@ -55,7 +55,9 @@ public sealed class KeyShortcut : Component
         if (cap == null) return;
         var device = KeyRouter.CurrentDevice;
         string text = KeyMap.CapText(action, device);
-        bool show = text.Length > 0 && (action != KeyAction.Select || button is { IsFocused: true });
+        // A key whose button sits under a popup does nothing, so its cap goes with it.
+        bool show = text.Length > 0 && button != null
+            && (action == KeyAction.Select ? button.IsFocused : EventSystem.Current?.IsReachable(button) == true);
         if (show == shown && text == shownText) return;
         shown = show;
         shownText = text;

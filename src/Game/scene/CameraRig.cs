@@ -16,23 +16,32 @@ internal static class CameraRig
     /// <summary>Portrait windows up to the standard aspect, whose field of view fits the board's width.</summary>
     public static readonly Vector3 NarrowPosition = new(0f, 11.26f, -3.95f);
 
-    /// <summary>
-    /// From just past the standard aspect to 3:4 the field of view stays at 50° while the buy-max buttons still
-    /// stand beside the board's back corners: a step further back.
-    /// </summary>
-    public static readonly Vector3 UprightPosition = new(0f, 11.91f, -4.38f);
-
-    /// <summary>Landscape windows from 16:10 on, whose interface column leaves the board's corners free: nearer.</summary>
-    public static readonly Vector3 WidePosition = new(0f, 10.96f, -3.38f);
-
-    const float UprightAspect = 0.75f;
-    const float WideAspect = 1.6f;
+    // Wider windows keep a 50° field of view: the camera's height and z for some shapes. At 3:4 the buy-max buttons
+    // still stand beside the board's back corners (a step further back than portrait); from 16:10 on the interface
+    // column leaves the corners free (nearer). Just past 3:4 the buy-max buttons reach the back row's outer tiles
+    // before the straight line between those two has moved back enough, so that shape has a key of its own.
+    static readonly Vector3[] uprightViews =
+    [
+        new(0.75f, 11.927f, -4.39f),
+        new(0.777f, 11.984f, -4.408f),
+        new(1.6f, 10.96f, -3.38f),
+    ];
 
     public static Vector3 PositionFor(float aspect)
     {
         if (aspect <= FixWidthCamera.STANDARD_ASPECT) return NarrowPosition;
-        float t = Math.Clamp((aspect - UprightAspect) / (WideAspect - UprightAspect), 0f, 1f);
-        return Vector3.Lerp(UprightPosition, WidePosition, t);
+        var v = Keyed(uprightViews, aspect);
+        return new Vector3(0f, v.Y, v.Z);
+    }
+
+    /// <summary>The key's values for an aspect, straight-line between keys, held beyond the first and the last.</summary>
+    static Vector3 Keyed(Vector3[] keys, float aspect)
+    {
+        if (aspect <= keys[0].X) return keys[0];
+        for (int i = 1; i < keys.Length; i++)
+            if (aspect <= keys[i].X)
+                return Vector3.Lerp(keys[i - 1], keys[i], (aspect - keys[i - 1].X) / (keys[i].X - keys[i - 1].X));
+        return keys[^1];
     }
 
     /// <summary>
@@ -72,16 +81,7 @@ internal static class CameraRig
 
     public static Vector3 FightPositionFor(float aspect)
     {
-        var views = aspect <= FixWidthCamera.STANDARD_ASPECT ? narrowFightViews : wideFightViews;
-        var v = views[^1];
-        if (aspect <= views[0].X) v = views[0];
-        else
-            for (int i = 1; i < views.Length; i++)
-            {
-                if (aspect > views[i].X) continue;
-                v = Vector3.Lerp(views[i - 1], views[i], (aspect - views[i - 1].X) / (views[i].X - views[i - 1].X));
-                break;
-            }
+        var v = Keyed(aspect <= FixWidthCamera.STANDARD_ASPECT ? narrowFightViews : wideFightViews, aspect);
         float pitch = FightPitch * Rot.Deg2Rad;
         return new Vector3(0f, v.Z * MathF.Sin(pitch), v.Y - v.Z * MathF.Cos(pitch));
     }

@@ -9,6 +9,12 @@ namespace Cellbrawl.Scene;
 /// </summary>
 static class HudTutorial
 {
+    public const string DragHintText = "DRAG TWO EQUAL HEROES TOGETHER";
+
+    // "PRESS A" reads as the pad's button; "WITH A" read as the article.
+    public static string KeysDragHintText(InputDevice device) =>
+        $"PRESS {KeyMap.CapText(KeyAction.Select, device)} ON A HERO, THEN ON ITS TWIN";
+
     public static void Build(SceneObject root, SceneObject column, UIManager ui)
     {
         // The hand's object sits on the control it points at; the picture hangs below it and bobs.
@@ -20,12 +26,18 @@ static class HudTutorial
         hand.SetActive(false);
         ui.clickHandTutorial = hand;
 
-        // Where the buy buttons stand, which are hidden while it shows: the front row of heroes stays in sight.
+        // Low where the buy buttons stand, which are hidden while it shows, just above the banner's strip: a wide
+        // window's nearer camera brings the heroes' back row down to the buttons' upper half.
         var drag = UiKit.Rect("DragTutorial", column, new Vector2(900f, 330f), new Vector2(0f, HudScene.BottomMargin + 165f),
             new Vector2(0.5f, 0f)).SceneObject;
-        var panel = UiKit.Image("Panel", drag, new Vector2(900f, 130f), new Vector2(0f, 100f), UiPalette.OverlayFill, UiPalette.Panel);
-        UiKit.Label("Hint", panel.SceneObject, new Vector2(860f, 110f), Vector2.Zero, "DRAG TWO EQUAL HEROES TOGETHER", 50f,
-            wrap: true);
+        var panel = UiKit.Image("Panel", drag, new Vector2(900f, 130f), new Vector2(0f, -90f), UiPalette.OverlayFill, UiPalette.Panel);
+        var label = UiKit.Label("Hint", panel.SceneObject, new Vector2(860f, 110f), Vector2.Zero, DragHintText, 50f, wrap: true);
+        // The cell cursor's player picks up and drops with a key, not by dragging.
+        var words = label.SceneObject.AddComponent<DeviceHint>();
+        words.text = label;
+        words.pointer = DragHintText;
+        words.keyboard = KeysDragHintText(InputDevice.Keyboard);
+        words.gamepad = KeysDragHintText(InputDevice.Gamepad);
         // The gesture's hand is placed on the heroes themselves, so it hangs from the canvas, not from the panel.
         var gesture = UiKit.Rect("DragHand", root, new Vector2(10f), Vector2.Zero).SceneObject;
         var dragPicture = UiKit.Icon(UiIcon.Hand, "Hand", gesture, 150f, new Vector2(20f, -88f));

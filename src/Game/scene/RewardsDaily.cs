@@ -24,7 +24,6 @@ internal static class RewardsDaily
         daily.startButton = ui.dailyRewardGroup?.Find(HudTopBar.DailyButtonName)?.GetComponent<Button>();
         var close = UiKit.CloseButton(CloseButtonName, panel);
         close.OnClick.AddListener(daily.CloseClick);
-        UiKit.KeyCap(close, KeyAction.Back);
 
         var steps = DailyReward.arrReward;
         daily.units = new DailyRewardUnit[steps.Count];

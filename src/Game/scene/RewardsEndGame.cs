@@ -70,7 +70,7 @@ internal static class RewardsEndGame
         popup.claimButton = claim;
         popup.videoRewardNumber = claimLabel;
 
-        var (noThanks, _) = UiKit.LabelButton(NoThanksButtonName, main, "NO, THANKS", new Vector2(440f, 104f), new Vector2(0f, -295f),
+        var (noThanks, _) = UiKit.LabelButton(NoThanksButtonName, main, "NO, THANKS", new Vector2(600f, 104f), new Vector2(0f, -295f),
             UiPalette.Grey, fontSize: 52f);
         noThanks.OnClick.AddListener(popup.OnNoThanksClick);
         popup.noThankButton = noThanks;

@@ -44,7 +44,6 @@ internal static class RewardsFlyer
         var panel = UiKit.Panel("Panel", column, new Vector2(780f, 700f), new Vector2(0f, 80f), "BONUS!").SceneObject;
         var close = UiKit.CloseButton(CloseButtonName, panel);
         close.OnClick.AddListener(batty.Hide);
-        UiKit.KeyCap(close, KeyAction.Back);
         UiKit.Label("Caption", panel, new Vector2(700f, 64f), new Vector2(0f, 180f), "THE BAT DROPPED ITS BAG!", 44f, UiPalette.Soft,
             outline: 4f);
         UiKit.Image("Bat", panel, new Vector2(190f), new Vector2(-230f, 40f), Color.White, UiArt.BonusBat);

@@ -36,7 +36,6 @@ internal static class RewardsHeroPopups
         video.OnClick.AddListener(popup.OnShowVideoClick);
         popup.rewardNumber = amount;
         UiKit.KeyCap(video, KeyAction.Select);
-        UiKit.KeyCap(close, KeyAction.Back);
         PopupKeys.Attach(popup.background.SceneObject, popup.background, close, 0, video, close);
 
         popup.background.SceneObject.SetActive(false);
@@ -74,7 +73,6 @@ internal static class RewardsHeroPopups
         popup.root = panel;
         var close = UiKit.CloseButton(BossCloseButtonName, panel);
         close.OnClick.AddListener(popup.CloseClick);
-        UiKit.KeyCap(close, KeyAction.Back);
 
         UiKit.Image("Glow", panel, new Vector2(640f), new Vector2(0f, 230f), new Color(0.9f, 0.2f, 0.2f, 0.3f), UiPalette.Disc);
         UiKit.Image("Boss", panel, new Vector2(700f), new Vector2(0f, 230f), Color.White, preview?.Picture);

@@ -21,7 +21,6 @@ internal static class RewardsIdle
         idle.startButton = ui.idleRewardGroup?.Find(HudTopBar.IdleButtonName)?.GetComponent<Button>();
         var close = UiKit.CloseButton(CloseButtonName, panel);
         close.OnClick.AddListener(idle.CloseClick);
-        UiKit.KeyCap(close, KeyAction.Back);
 
         UiKit.Label("Caption", panel, new Vector2(820f, 60f), new Vector2(0f, 340f), "YOUR HEROES EARNED WHILE YOU WERE AWAY", 40f,
             UiPalette.Soft, outline: 4f);

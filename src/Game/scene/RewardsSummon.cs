@@ -16,6 +16,7 @@ internal static class RewardsSummon
     const int Columns = 4;
     static readonly Vector2 CardSize = new(222f, 292f);
     static readonly Vector2 CardStep = new(234f, 304f);
+    static readonly Vector2 AvatarCentre = new(0f, 58f);
 
     public static SummonPopup Build(SceneObject layer, UIManager ui)
     {
@@ -28,7 +29,6 @@ internal static class RewardsSummon
         var panel = UiKit.Panel("Panel", column, new Vector2(1010f, 1640f), new Vector2(0f, -40f), "SUMMON HEROES").SceneObject;
         var close = UiKit.CloseButton(CloseButtonName, panel);
         close.OnClick.AddListener(summon.HidePopup);
-        UiKit.KeyCap(close, KeyAction.Back);
         summon.popup = popup;
 
         var (melee, meleeHighlight) = Tab(panel, MeleeTabName, "MELEE", -240f, UiPalette.Melee);
@@ -43,9 +43,12 @@ internal static class RewardsSummon
         // The cards of the tab on show come first (the other tab's are hidden), then the tabs and the way out.
         var focus = new List<Button>();
         foreach (var card in summon.arrWarriorCardItem.Concat(summon.arrRangeCardItem)) focus.Add(card.SceneObject.GetComponent<Button>()!);
+        // A card's corners carry its level and NEW tags, its foot the price: its cap sits on the portrait.
+        foreach (var b in focus) UiKit.KeyCapAt(b, KeyAction.Select, new Vector2(0.5f, 0.5f), AvatarCentre);
+        UiKit.KeyCap(melee, KeyAction.Select);
+        UiKit.KeyCap(ranged, KeyAction.Select);
         focus.Add(melee);
         focus.Add(ranged);
-        foreach (var b in focus) UiKit.KeyCap(b, KeyAction.Select);
         focus.Add(close);
         PopupKeys.Attach(popup, backdrop, close, 0, focus.ToArray());
         popup.SetActive(false);
@@ -88,8 +91,8 @@ internal static class RewardsSummon
         var card = obj.AddComponent<SummonCard>();
         button.OnClick.AddListener(card.OnBuyClick);
 
-        UiKit.Image("AvatarFrame", obj, new Vector2(150f), new Vector2(0f, 58f), new Color(0f, 0f, 0f, 0.3f), UiPalette.Disc);
-        card.imgAvatar = UiKit.Image("Avatar", obj, new Vector2(140f), new Vector2(0f, 58f), Color.White, null);
+        UiKit.Image("AvatarFrame", obj, new Vector2(150f), AvatarCentre, new Color(0f, 0f, 0f, 0.3f), UiPalette.Disc);
+        card.imgAvatar = UiKit.Image("Avatar", obj, new Vector2(140f), AvatarCentre, Color.White, null);
         var badge = UiKit.Image("LevelBadge", obj, new Vector2(92f, 46f), new Vector2(-70f, 124f), UiPalette.Outline, UiPalette.Pill);
         UiKit.Label("Level", badge.SceneObject, new Vector2(84f, 40f), Vector2.Zero,
             "LV" + (level + 1).ToString(CultureInfo.InvariantCulture), 30f, outline: 3f);

@@ -42,7 +42,6 @@ internal static class ServicesSceneAds
             wrap: true);
         var close = UiKit.CloseButton("AdClose", p);
         close.OnClick.AddListener(view.CloseClick);
-        UiKit.KeyCap(close, KeyAction.Back);
         PopupKeys.Attach(card, backdrop, close, 0, close);
         card.SetActive(false);
 

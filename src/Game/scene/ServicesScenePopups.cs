@@ -33,11 +33,12 @@ internal static class ServicesScenePopups
         UiKit.Label("Consent Text", panel, new Vector2(780f, 420f), new Vector2(0f, 110f),
             "Cellbrawl is free to play thanks to ads.\n\nMay our ad partners use data from this device to show you ads that suit you?",
             50f, outline: 4f, wrap: true);
-        UiKit.Label("Consent Note", panel, new Vector2(800f, 70f), new Vector2(0f, -175f), "You can play either way.", 40f, UiPalette.Soft,
+        UiKit.Label("Consent Note", panel, new Vector2(800f, 70f), new Vector2(0f, -158f), "You can play either way.", 40f, UiPalette.Soft,
             outline: 3f);
-        var (yes, _) = UiKit.LabelButton("ConsentYes", panel, "YES, I AGREE", new Vector2(740f, 170f), new Vector2(0f, -300f),
+        // Far enough apart for the refusal's key caps, which stand above its top edge, to clear the agreement.
+        var (yes, _) = UiKit.LabelButton("ConsentYes", panel, "YES, I AGREE", new Vector2(740f, 160f), new Vector2(0f, -295f),
             UiPalette.Green, fontSize: 66f);
-        var (no, _) = UiKit.LabelButton("ConsentNo", panel, "NO, THANKS", new Vector2(740f, 130f), new Vector2(0f, -470f),
+        var (no, _) = UiKit.LabelButton("ConsentNo", panel, "NO, THANKS", new Vector2(740f, 130f), new Vector2(0f, -485f),
             UiPalette.Grey, fontSize: 54f);
 
         var consent = new SceneObject("GDPRPopup").AddComponent<GDPRPopup>();
@@ -77,7 +78,6 @@ internal static class ServicesScenePopups
             UiPalette.Soft, outline: 3f);
         RectTransform.Of(version.SceneObject).SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         var close = UiKit.CloseButton(SettingsCloseButtonName, panel);
-        UiKit.KeyCap(close, KeyAction.Back);
 
         settings.popup = popup;
         settings.toggleGroup = panel;

@@ -161,11 +161,15 @@ static partial class UiKit
         return (button, text);
     }
 
-    /// <summary>The round close button in a panel's upper-right corner.</summary>
+    /// <summary>
+    /// The round close button in a panel's upper-right corner, with the Back key's cap. The cap sits over its
+    /// upper-left corner: to the right it would run past a narrow window's edge.
+    /// </summary>
     public static Button CloseButton(string name, SceneObject panel)
     {
         var button = Button(name, panel, new Vector2(120f), new Vector2(-26f, -26f), Color.White, UiArt.Close, Vector2.One);
         ((Image)button.TargetGraphic!).PreserveAspect = true;
+        KeyCap(button, KeyAction.Back, left: true);
         return button;
     }
 

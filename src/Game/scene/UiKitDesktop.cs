@@ -12,14 +12,19 @@ static partial class UiKit
     /// <summary>
     /// Binds <paramref name="action"/> to the button and gives it a small key cap, shown while the keys are in use
     /// (<see cref="KeyShortcut"/>): over its upper-left corner for Select, which moves with the focus, and over its
-    /// upper-right corner for every other key, so a button with both shows both.
+    /// upper-right corner for every other key, so a button with both shows both. The cap straddles the top edge, so
+    /// it leaves the label below it free.
     /// </summary>
-    public static KeyShortcut KeyCap(Button button, KeyAction action)
+    public static KeyShortcut KeyCap(Button button, KeyAction action) => KeyCap(button, action, action == KeyAction.Select);
+
+    static KeyShortcut KeyCap(Button button, KeyAction action, bool left) =>
+        KeyCapAt(button, action, new Vector2(left ? 0f : 1f, 1f), new Vector2(left ? 30f : -30f, 0f));
+
+    /// <summary>A key cap at <paramref name="position"/> from <paramref name="anchor"/>, for a control whose edges are all taken.</summary>
+    public static KeyShortcut KeyCapAt(Button button, KeyAction action, Vector2 anchor, Vector2 position)
     {
         var obj = button.SceneObject;
-        bool left = action == KeyAction.Select;
-        var cap = Image("KeyCap", obj, new Vector2(KeyShortcut.CapWidth("ENTER"), 64f), new Vector2(left ? 30f : -30f, -8f), capFill,
-            capFace, anchor: new Vector2(left ? 0f : 1f, 1f));
+        var cap = Image("KeyCap", obj, new Vector2(KeyShortcut.CapWidth("ENTER"), 64f), position, capFill, capFace, anchor: anchor);
         var text = Label("Key", cap.SceneObject, new Vector2(200f, 50f), new Vector2(0f, 2f), "", 36f, outline: 0f);
         text.RectTransform.SetAnchors(Vector2.Zero, Vector2.One);
         text.RectTransform.SizeDelta = new Vector2(-16f, -10f);
@@ -61,12 +66,11 @@ static partial class UiKit
     /// </summary>
     public static SceneObject FocusRing(SceneObject parent)
     {
-        const float thickness = 9f, gap = 10f;
-        var ring = Layer("FocusRing", parent, -(gap + thickness));
-        Bar(ring, "Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, thickness));
-        Bar(ring, "Bottom", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, thickness));
-        Bar(ring, "Left", Vector2.Zero, new Vector2(0f, 1f), new Vector2(thickness, 0f));
-        Bar(ring, "Right", new Vector2(1f, 0f), Vector2.One, new Vector2(thickness, 0f));
+        var ring = Layer("FocusRing", parent, -FocusRingReach);
+        Bar(ring, "Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, FocusRingThickness));
+        Bar(ring, "Bottom", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0f, FocusRingThickness));
+        Bar(ring, "Left", Vector2.Zero, new Vector2(0f, 1f), new Vector2(FocusRingThickness, 0f));
+        Bar(ring, "Right", new Vector2(1f, 0f), Vector2.One, new Vector2(FocusRingThickness, 0f));
         ring.SetActive(false);
         return ring;
 
@@ -78,6 +82,11 @@ static partial class UiKit
             image.RaycastTarget = false;
         }
     }
+
+    const float FocusRingThickness = 9f, FocusRingGap = 10f;
+
+    /// <summary>How far the focus ring reaches out past the edges of the control it frames.</summary>
+    public const float FocusRingReach = FocusRingGap + FocusRingThickness;
 
     static readonly Color focusColor = new(1f, 0.84f, 0.2f);
 }

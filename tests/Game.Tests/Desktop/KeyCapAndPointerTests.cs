@@ -41,6 +41,17 @@ public sealed class KeyCapAndPointerTests
         Assert.Equal((true, "X"), Cap(fx, melee, KeyAction.BuyMelee));
         Assert.Equal((true, "START"), Cap(fx, HudBottomBar.FightButtonName, KeyAction.Fight));
 
+        // Under a popup the keys do nothing, and their caps say nothing.
+        fx.Host.PressPad(GamepadButton.Back);
+        Assert.True(PauseMenu.I!.IsOpen);
+        fx.Host.Step();
+        Assert.False(Cap(fx, melee, KeyAction.BuyMelee).Shown);
+        Assert.False(Cap(fx, HudBottomBar.FightButtonName, KeyAction.Fight).Shown);
+        fx.Host.PressPad(GamepadButton.B);
+        fx.Host.Step();
+        Assert.False(PauseMenu.I!.IsOpen);
+        Assert.Equal((true, "X"), Cap(fx, melee, KeyAction.BuyMelee));
+
         fx.Host.MovePointer(new Vector2(100f, 400f));
         fx.Host.Step();
         fx.Host.Step();
@@ -60,6 +71,10 @@ public sealed class KeyCapAndPointerTests
         Assert.Equal((true, "ESC"), Cap(fx, DesktopScene.ResumeButtonName, KeyAction.Back));
         Assert.False(Cap(fx, DesktopScene.SettingsButtonName, KeyAction.Select).Shown);
         Assert.Equal((DesktopScene.ResumeButtonName, true), (ring.Parent!.Name, ring.ActiveInHierarchy));
+        // The ring crosses the corners the caps sit on; they draw above it, to be read.
+        var caps = new List<KeyShortcut>();
+        fx.Find(DesktopScene.ResumeButtonName).GetComponents(caps);
+        Assert.All(caps, c => Assert.True(c.cap!.SiblingIndex > ring.SiblingIndex, $"the {c.action} cap is under the ring"));
 
         fx.Host.PressKey(Key.Down);
         fx.Host.PressKey(Key.Down);

@@ -78,7 +78,7 @@ public sealed class MonsterTests
         Assert.True(oldFigure.IsDestroyed);
         var figures = new List<ActionController>();
         unit.SceneObject.GetComponentsInChildren(figures, includeInactive: true);
-        Assert.Equal([unit.AC], figures);
+        Assert.Equal([unit.AC!], figures);
         Assert.Equal(popup, NewUnitPopup.I!.root!.ActiveSelf);
         Assert.Contains(scene.Sound.RequestsOf(AudioRequestKind.PlaySound), r => r.Clip == AudioManager.I!.levelUp);
         Assert.Equal(1, ObjectPool.Get(EffectTemplate.POOL_NAME).SpawnedCount);

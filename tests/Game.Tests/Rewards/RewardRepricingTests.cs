@@ -1,5 +1,4 @@
 using Cellbrawl.Scene;
-using static Cellbrawl.Tests.Scene.GameSceneFixture;
 
 namespace Cellbrawl.Tests.Rewards;
 
@@ -14,15 +13,11 @@ public sealed class RewardRepricingTests
     [InlineData("end of level")]
     public void After_a_reward_the_buy_buttons_show_the_price_and_the_look_of_the_record_as_it_now_stands(string feature)
     {
-        bool idle = feature == "idle reward";
         // Without a coin every purchase is a video offer; each reward of coins changes that. The daily reward's
         // melee hero makes the next melee hero dearer than the coins that buy one now.
         using var fx = new RewardsFixture(RewardsFixture.Levels(6), u =>
         {
-            u.level = idle ? 4 : 3;
-            if (idle) u.claimDailyRewardTime = RewardsFixture.Start.Ticks;
-            u.claimIdleRewardTime = (RewardsFixture.Start - TimeSpan.FromMinutes(30)).Ticks;
-            u.units = [Hero(MonsterType.Ranged, 1, 2, 0)];
+            RewardsFixture.FeatureRecord(u, feature);
             u.AddCoin(-u.Coin, "test");
             if (feature == "daily reward") u.AddCoin(u.CalCost(MonsterType.Melee), "test");
         }, videos: true);

@@ -1,5 +1,4 @@
 using Cellbrawl.Scene;
-using static Cellbrawl.Tests.Scene.GameSceneFixture;
 
 namespace Cellbrawl.Tests.Rewards;
 
@@ -12,15 +11,7 @@ public sealed class RewardVideoTests
     [InlineData("bonus flyer")]
     public void Without_a_rewarded_video_every_feature_says_so_and_grants_nothing(string feature)
     {
-        bool idle = feature == "idle reward";
-        // The idle entry shows from record level 4, where a daily reward still due would open at the start.
-        using var fx = new RewardsFixture(RewardsFixture.Levels(6), u =>
-        {
-            u.level = idle ? 4 : 3;
-            if (idle) u.claimDailyRewardTime = RewardsFixture.Start.Ticks;
-            u.claimIdleRewardTime = (RewardsFixture.Start - TimeSpan.FromMinutes(30)).Ticks;
-            u.units = [Hero(MonsterType.Ranged, 1, 2, 0)];
-        });
+        using var fx = new RewardsFixture(RewardsFixture.Levels(6), u => RewardsFixture.FeatureRecord(u, feature));
         var before = UserData.Load();
         switch (feature)
         {

@@ -17,7 +17,7 @@ public sealed class RewardsFixture : IDisposable
 
     /// <param name="frameTime">Real seconds per frame from the very first one.</param>
     public RewardsFixture(LevelResource? levels = null, Action<UserData>? record = null, bool videos = false, double frameTime = 1.0 / 60.0,
-        bool developerTools = true)
+        bool developerTools = true, int screenWidth = 540, int screenHeight = 960)
     {
         Now = Start;
         DeviceClock.Use(() => Now);
@@ -25,7 +25,7 @@ public sealed class RewardsFixture : IDisposable
         {
             if (videos) PrepareServices();
             record?.Invoke(u);
-        }, start: false, services: videos, developerTools: developerTools);
+        }, start: false, services: videos, developerTools: developerTools, screenWidth: screenWidth, screenHeight: screenHeight);
         Host.FrameTime = frameTime;
         Host.Step();
         Grabber.lockMove = false;
@@ -57,6 +57,20 @@ public sealed class RewardsFixture : IDisposable
         for (int i = 0; i < count; i++) levels[i] = [GameSceneFixture.Enemy(MonsterType.Melee, 0, 0, 3)];
         foreach (var (index, enemies) in special) levels[index] = enemies;
         return GameSceneFixture.Levels(levels);
+    }
+
+    /// <summary>
+    /// A record whose HUD shows the entry of <paramref name="feature"/> with one ranged hero on the board and an idle
+    /// reward of 30 minutes: the idle entry shows from level 4, where a daily reward still due would open at the
+    /// start, so there the daily reward is not due.
+    /// </summary>
+    public static void FeatureRecord(UserData u, string feature)
+    {
+        bool idle = feature == "idle reward";
+        u.level = idle ? 4 : 3;
+        if (idle) u.claimDailyRewardTime = Start.Ticks;
+        u.claimIdleRewardTime = (Start - TimeSpan.FromMinutes(30)).Ticks;
+        u.units = [GameSceneFixture.Hero(MonsterType.Ranged, 1, 2, 0)];
     }
 
     static void PrepareServices()

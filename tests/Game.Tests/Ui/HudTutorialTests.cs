@@ -1,10 +1,11 @@
 using System.Numerics;
 using Cellbrawl.Engine;
 using Cellbrawl.Scene;
+using Cellbrawl.Tests.Desktop;
 
 namespace Cellbrawl.Tests.Ui;
 
-/// <summary>The first level's tutorial, walked through with the pointer.</summary>
+/// <summary>The first level's tutorial, walked through with the pointer (and its drag hint read from the keys).</summary>
 public sealed class HudTutorialTests
 {
     static bool Shown(SceneObject? o) => o is { ActiveInHierarchy: true };
@@ -105,5 +106,65 @@ public sealed class HudTutorialTests
         Assert.True(Shown(fight));
         AssertHandOn(game, fight);
         Assert.False(Grabber.lockMove);
+    }
+    public static TheoryData<string, Action<HeadlessHost>, string> Devices => new()
+    {
+        { "the pointer", _ => { }, HudTutorial.DragHintText },
+        { "the keyboard", h => h.PressKey(Key.Left), "PRESS ENTER ON A HERO, THEN ON ITS TWIN" },
+        { "a gamepad", h => h.PressPad(GamepadButton.DpadLeft), "PRESS A ON A HERO, THEN ON ITS TWIN" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void The_drag_hint_reads_for_the_device_in_use_and_the_pointer_brings_its_words_back(string device, Action<HeadlessHost> use, string hint)
+    {
+        using var game = new HudGame();
+        Assert.True(game.PressBuy(MonsterType.Melee));
+        game.Host.Step();
+        Assert.True(game.PressBuy(MonsterType.Ranged));
+        game.Host.Step();
+        var text = game.Ui.dragTutorial!.Find("Panel")!.Find("Hint")!.GetComponent<Text>()!;
+
+        use(game.Host);
+        game.Host.Step();
+        Assert.True(Shown(game.Ui.dragTutorial), device);
+        Assert.Equal(hint, text.Content);
+
+        game.Host.MovePointer(new Vector2(100f, 100f));
+        game.Host.Step();
+        game.Host.MovePointer(new Vector2(200f, 200f));
+        game.Host.Step();
+        Assert.Equal(HudTutorial.DragHintText, text.Content);
+    }
+
+    // The shapes of phones, tablets and desktop windows, and a very wide one.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(360, 600)]
+    [InlineData(768, 1024)]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    [InlineData(1900, 620)]
+    public void The_drag_hints_panel_covers_none_of_the_players_cells(int width, int height)
+    {
+        using var game = new HudGame(beforeStart: () => Screen.SetSize(width, height));
+        Assert.True(game.PressBuy(MonsterType.Melee));
+        game.Host.Step();
+        Assert.True(game.PressBuy(MonsterType.Ranged));
+        game.Host.StepSeconds(0.5);
+        Assert.True(Shown(game.Ui.dragTutorial));
+
+        var screen = new Vector2(width, height);
+        var (left, right, top, bottom) = UiScreenRect.Of(game.Ui.dragTutorial!.Find("Panel")!.GetComponent<RectTransform>()!, screen);
+        float banner = height - HudScene.BottomMargin * CanvasScaling.ScaleFactor(screen);
+        Assert.True(bottom <= banner, $"{width} x {height}: the hint's panel reaches down to {bottom:F0}, into the banner's strip from {banner:F0}");
+        foreach (var cell in Cell.AllMyPos)
+            for (int i = -1; i <= 1; i++)
+                for (int j = -1; j <= 1; j++)
+                {
+                    var s = Camera.Main!.WorldToScreenPoint(Cell.ToRealPos(cell) + new Vector3(i * 0.45f, 0f, j * 0.45f));
+                    Assert.False(s.X > left && s.X < right && s.Y > top && s.Y < bottom,
+                        $"{width} x {height}: the hint's panel ({left:F0}..{right:F0}, {top:F0}..{bottom:F0}) covers cell {cell} at ({s.X:F0}, {s.Y:F0})");
+                }
     }
 }
