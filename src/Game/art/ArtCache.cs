@@ -16,7 +16,7 @@ public static class ArtCache
 {
     // "CBART" and a format version; then the kind, and the entry's numbers.
     static ReadOnlySpan<byte> Magic => "CBART\u00011"u8;
-    const byte PictureKind = 1, SoundKind = 2, TextKind = 3;
+    const byte PictureKind = 1, SoundKind = 2, TextKind = 3, DataKind = 4;
     const int MaxTextBytes = 64 * 1024;
     const int HeaderBytes = 8 + 1 + 12;
     const int MaxPictureSide = 2048;
@@ -90,6 +90,46 @@ public static class ArtCache
     {
         var bytes = System.Text.Encoding.UTF8.GetBytes(text);
         if (bytes.Length <= MaxTextBytes && PathOf(name, ".txt") is { } path) Write(path, TextKind, bytes.Length, 0, 0, bytes);
+    }
+
+    /// <summary>
+    /// The body of the kept entry named <paramref name="name"/> (a figure's meshes), or empty when there is none;
+    /// the caller checks what it reads and keeps it anew with <see cref="KeepData"/> when it refuses it.
+    /// </summary>
+    public static ReadOnlyMemory<byte> Data(string name)
+    {
+        string? path = PathOf(name, ".bin");
+        if (path == null || Read(path, DataKind) is not { } kept || kept.A != kept.Bytes.Length - HeaderBytes) return default;
+        return kept.Bytes.AsMemory(HeaderBytes);
+    }
+
+    /// <summary>Keeps <paramref name="body"/> (not copied: the caller leaves it alone) to be read by <see cref="Data"/>.</summary>
+    public static void KeepData(string name, byte[] body)
+    {
+        if (PathOf(name, ".bin") is { } path) Write(path, DataKind, body.Length, 0, 0, body);
+    }
+
+    /// <summary>
+    /// The kept <paramref name="what"/> named <paramref name="name"/> as <paramref name="read"/> makes it from its bytes
+    /// (null: refused, and said once), or a freshly made one, kept as <paramref name="write"/> gives it.
+    /// </summary>
+    internal static T Kept<T>(string name, string what, Func<T> make, Func<ReadOnlySpan<byte>, T?> read, Func<T, byte[]> write) where T : class
+    {
+        var kept = Data(name);
+        if (!kept.IsEmpty && read(kept.Span) is { } done) return done;
+        if (!kept.IsEmpty || (PathOf(name, ".bin") is { } path && File.Exists(path)))
+            Log.Warning($"art: the kept {what} could not be read; it is made again");
+        var made = make();
+        if (folder != null) KeepData(name, write(made));
+        return made;
+    }
+
+    /// <summary>An entry's name: <paramref name="kind"/> and the thing's name, anything but letters and digits made a dash.</summary>
+    internal static string EntryName(string kind, string name)
+    {
+        var b = new System.Text.StringBuilder(kind, kind.Length + name.Length);
+        foreach (char c in name) b.Append(char.IsAsciiLetterOrDigit(c) ? c : '-');
+        return b.ToString();
     }
 
     /// <summary>Waits until what was made this run is on disk (a tool about to exit, the tests).</summary>

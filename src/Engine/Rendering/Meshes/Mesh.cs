@@ -20,27 +20,26 @@ public sealed class Mesh
 
     /// <summary>Copies the arrays; normals are normalised.</summary>
     public Mesh(string name, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<int> indices, ReadOnlySpan<Color> colors = default)
+        : this(name, positions.ToArray(), Normalised(normals), indices.ToArray(), colors.IsEmpty ? null : colors.ToArray(), positions.Length, colors.Length)
     {
-        if (positions.Length == 0) throw new ArgumentException($"mesh \"{name}\" has no vertices", nameof(positions));
-        if (positions.Length > MaxVertices) throw new ArgumentException($"mesh \"{name}\" has {positions.Length} vertices, more than {MaxVertices}", nameof(positions));
-        if (normals.Length != positions.Length) throw new ArgumentException($"mesh \"{name}\" has {normals.Length} normals for {positions.Length} vertices", nameof(normals));
-        if (!colors.IsEmpty && colors.Length != positions.Length) throw new ArgumentException($"mesh \"{name}\" has {colors.Length} colours for {positions.Length} vertices", nameof(colors));
+    }
+
+    Mesh(string name, Vector3[] positions, Vector3[] normals, int[] indices, Color[]? colors, int positionCount, int colorCount)
+    {
+        if (positionCount == 0) throw new ArgumentException($"mesh \"{name}\" has no vertices", nameof(positions));
+        if (positionCount > MaxVertices) throw new ArgumentException($"mesh \"{name}\" has {positionCount} vertices, more than {MaxVertices}", nameof(positions));
+        if (normals.Length != positionCount) throw new ArgumentException($"mesh \"{name}\" has {normals.Length} normals for {positionCount} vertices", nameof(normals));
+        if (colorCount != 0 && colorCount != positionCount) throw new ArgumentException($"mesh \"{name}\" has {colorCount} colours for {positionCount} vertices", nameof(colors));
         if (indices.Length == 0 || indices.Length % 3 != 0) throw new ArgumentException($"mesh \"{name}\" has {indices.Length} indices, not a positive multiple of 3", nameof(indices));
         for (int i = 0; i < indices.Length; i++)
-            if ((uint)indices[i] >= (uint)positions.Length) throw new ArgumentException($"mesh \"{name}\": index {indices[i]} at {i} is outside its {positions.Length} vertices", nameof(indices));
+            if ((uint)indices[i] >= (uint)positionCount) throw new ArgumentException($"mesh \"{name}\": index {indices[i]} at {i} is outside its {positionCount} vertices", nameof(indices));
 
         Name = name;
         Id = Interlocked.Increment(ref nextId);
-        this.positions = positions.ToArray();
-        this.indices = indices.ToArray();
-        this.normals = new Vector3[normals.Length];
-        for (int i = 0; i < normals.Length; i++)
-        {
-            var n = normals[i];
-            float len = n.Length();
-            this.normals[i] = len > 1e-12f && float.IsFinite(len) ? n / len : Vector3.UnitY;
-        }
-        this.colors = colors.IsEmpty ? null : colors.ToArray();
+        this.positions = positions;
+        this.indices = indices;
+        this.normals = normals;
+        this.colors = colors;
 
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -52,6 +51,29 @@ public sealed class Mesh
         }
         BoundsMin = min;
         BoundsMax = max;
+    }
+
+    /// <summary>
+    /// A mesh made again from the arrays of one built earlier (read back from disk): takes the arrays as they are,
+    /// so the vertices are the very same; checked as a new mesh is, and its normals must already be unit length.
+    /// </summary>
+    public static Mesh FromBuilt(string name, Vector3[] positions, Vector3[] normals, int[] indices, Color[]? colors)
+    {
+        foreach (var n in normals)
+            if (!(MathF.Abs(n.LengthSquared() - 1f) < 1e-3f)) throw new ArgumentException($"mesh \"{name}\" has a normal that is not of unit length", nameof(normals));
+        return new Mesh(name, positions, normals, indices, colors is { Length: > 0 } ? colors : null, positions.Length, colors?.Length ?? 0);
+    }
+
+    static Vector3[] Normalised(ReadOnlySpan<Vector3> normals)
+    {
+        var unit = new Vector3[normals.Length];
+        for (int i = 0; i < normals.Length; i++)
+        {
+            var n = normals[i];
+            float len = n.Length();
+            unit[i] = len > 1e-12f && float.IsFinite(len) ? n / len : Vector3.UnitY;
+        }
+        return unit;
     }
 
     public string Name { get; }

@@ -14,18 +14,23 @@ internal static class FigureFactory
             if (models.TryGetValue((recipe, palette), out var model)) return model;
         // Drafted outside the lock, so start-up drafts different figures on several threads at once; a figure
         // drafted twice by a race is the same figure, and the first one kept is the one everybody gets.
-        var draft = new FigureDraft(name);
-        var skeleton = new Skeleton(draft, recipe, palette);
-        BodyBuilder.Build(skeleton);
-        WeaponBuilder.Build(skeleton);
-        GearBuilder.Build(skeleton);
-        var built = draft.Build();
+        var built = KeptFigures.Model(name, () => Draft(recipe, palette, name));
         lock (models)
         {
             if (models.TryGetValue((recipe, palette), out var first)) return first;
             models[(recipe, palette)] = built;
             return built;
         }
+    }
+
+    internal static FigureModel Draft(FigureRecipe recipe, Palette palette, string name)
+    {
+        var draft = new FigureDraft(name);
+        var skeleton = new Skeleton(draft, recipe, palette);
+        BodyBuilder.Build(skeleton);
+        WeaponBuilder.Build(skeleton);
+        GearBuilder.Build(skeleton);
+        return draft.Build();
     }
 
     /// <summary>

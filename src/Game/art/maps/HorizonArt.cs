@@ -92,17 +92,23 @@ public static class HorizonArt
     {
         lock (meshes)
             if (meshes.TryGetValue(theme, out var made)) return made;
-        var random = new Random(theme.Seed);
-        var b = new MeshBuilder("Horizon " + theme.Name);
-        Ring(b, theme, FarRadius, theme.Far, 1.25f, random);
-        Ring(b, theme, NearRadius, theme.Near, 1f, random);
-        var mesh = b.Build();
+        var mesh = ArtCache.Kept(ArtCache.EntryName("horizon-", $"{theme.Name} {theme.Seed}"), $"horizon {theme.Name}", () => Build(theme),
+            ArtReader.OneMesh, ArtWriter.OneMesh);
         lock (meshes)
         {
             if (meshes.TryGetValue(theme, out var first)) return first;
             meshes[theme] = mesh;
             return mesh;
         }
+    }
+
+    internal static Mesh Build(HorizonTheme theme)
+    {
+        var random = new Random(theme.Seed);
+        var b = new MeshBuilder("Horizon " + theme.Name);
+        Ring(b, theme, FarRadius, theme.Far, 1.25f, random);
+        Ring(b, theme, NearRadius, theme.Near, 1f, random);
+        return b.Build();
     }
 
     static void Ring(MeshBuilder b, HorizonTheme theme, float radius, Color color, float scale, Random random)

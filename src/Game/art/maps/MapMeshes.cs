@@ -15,16 +15,47 @@ internal sealed record MapMeshes(Mesh Ground, Mesh Scenery, Mesh? Glow)
             if (cache.TryGetValue(theme, out var meshes)) return meshes;
         // Built outside the lock so that start-up builds the maps in parallel; the build is seeded, a race builds
         // the same meshes twice and keeps the first.
-        var random = new Random(theme.Seed);
-        var terrain = new Terrain(theme, random);
-        var scenery = new SceneryBuilder(theme, terrain, random);
-        scenery.Build();
-        var built = new MapMeshes(terrain.Build(), scenery.Lit.Build(), scenery.Glow.VertexCount > 0 ? scenery.Glow.Build() : null);
+        var built = ArtCache.Kept(ArtCache.EntryName("map-", $"{theme.Name} {theme.Seed}"), $"map {theme.Name}", () => Build(theme), Read, Write);
         lock (cache)
         {
             if (cache.TryGetValue(theme, out var first)) return first;
             cache[theme] = built;
             return built;
+        }
+    }
+
+    internal static MapMeshes Build(MapTheme theme)
+    {
+        var random = new Random(theme.Seed);
+        var terrain = new Terrain(theme, random);
+        var scenery = new SceneryBuilder(theme, terrain, random);
+        scenery.Build();
+        return new MapMeshes(terrain.Build(), scenery.Lit.Build(), scenery.Glow.VertexCount > 0 ? scenery.Glow.Build() : null);
+    }
+
+    internal static byte[] Write(MapMeshes meshes)
+    {
+        var w = new ArtWriter();
+        w.Mesh(meshes.Ground);
+        w.Mesh(meshes.Scenery);
+        w.Mesh(meshes.Glow);
+        return w.ToArray();
+    }
+
+    /// <summary>The meshes as <see cref="Write"/> wrote them, or null when the bytes are not one whole.</summary>
+    internal static MapMeshes? Read(ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            var r = new ArtReader(bytes);
+            var ground = r.Mesh();
+            var scenery = r.Mesh();
+            var glow = r.Mesh();
+            return r.AtEnd && ground != null && scenery != null ? new MapMeshes(ground, scenery, glow) : null;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidDataException)
+        {
+            return null;
         }
     }
 }
