@@ -6,21 +6,12 @@ namespace Cellbrawl;
 /// <summary>Turns recipes into figure models, once per recipe and side, and dresses copies as animated appearances.</summary>
 internal static class FigureFactory
 {
-    static readonly Dictionary<(FigureRecipe Recipe, Palette Palette), FigureModel> models = new();
+    static readonly MadeOnce<(FigureRecipe Recipe, Palette Palette), FigureModel> models = new();
 
     public static FigureModel Model(FigureRecipe recipe, Palette palette, string name)
     {
-        lock (models)
-            if (models.TryGetValue((recipe, palette), out var model)) return model;
-        // Drafted outside the lock, so start-up drafts different figures on several threads at once; a figure
-        // drafted twice by a race is the same figure, and the first one kept is the one everybody gets.
-        var built = KeptFigures.Model(name, () => Draft(recipe, palette, name));
-        lock (models)
-        {
-            if (models.TryGetValue((recipe, palette), out var first)) return first;
-            models[(recipe, palette)] = built;
-            return built;
-        }
+        if (models.TryGet((recipe, palette), out var model)) return model;
+        return models.Keep((recipe, palette), KeptFigures.Model(name, () => Draft(recipe, palette, name)));
     }
 
     internal static FigureModel Draft(FigureRecipe recipe, Palette palette, string name)

@@ -60,7 +60,7 @@ public static class HorizonArt
         },
     ];
 
-    static readonly Dictionary<HorizonTheme, Mesh> meshes = new(ReferenceEqualityComparer.Instance);
+    static readonly MadeOnce<HorizonTheme, Mesh> meshes = new(ReferenceEqualityComparer.Instance);
 
     public static int VariantCount => themes.Length;
 
@@ -90,16 +90,9 @@ public static class HorizonArt
 
     static Mesh MeshOf(HorizonTheme theme)
     {
-        lock (meshes)
-            if (meshes.TryGetValue(theme, out var made)) return made;
-        var mesh = ArtCache.Kept(ArtCache.EntryName("horizon-", $"{theme.Name} {theme.Seed}"), $"horizon {theme.Name}", () => Build(theme),
-            ArtReader.OneMesh, ArtWriter.OneMesh);
-        lock (meshes)
-        {
-            if (meshes.TryGetValue(theme, out var first)) return first;
-            meshes[theme] = mesh;
-            return mesh;
-        }
+        if (meshes.TryGet(theme, out var made)) return made;
+        return meshes.Keep(theme, ArtCache.Kept(ArtCache.EntryName("horizon-", $"{theme.Name} {theme.Seed}"), $"horizon {theme.Name}",
+            () => Build(theme), ArtReader.OneMesh, ArtWriter.OneMesh));
     }
 
     internal static Mesh Build(HorizonTheme theme)

@@ -5,23 +5,15 @@ namespace Cellbrawl;
 /// <summary>The merged meshes of one map, built once per theme: ground, lit scenery, and what glows.</summary>
 internal sealed record MapMeshes(Mesh Ground, Mesh Scenery, Mesh? Glow)
 {
-    static readonly Dictionary<MapTheme, MapMeshes> cache = new(ReferenceEqualityComparer.Instance);
+    static readonly MadeOnce<MapTheme, MapMeshes> cache = new(ReferenceEqualityComparer.Instance);
 
     public int TriangleCount => Ground.TriangleCount + Scenery.TriangleCount + (Glow?.TriangleCount ?? 0);
 
     public static MapMeshes For(MapTheme theme)
     {
-        lock (cache)
-            if (cache.TryGetValue(theme, out var meshes)) return meshes;
-        // Built outside the lock so that start-up builds the maps in parallel; the build is seeded, a race builds
-        // the same meshes twice and keeps the first.
-        var built = ArtCache.Kept(ArtCache.EntryName("map-", $"{theme.Name} {theme.Seed}"), $"map {theme.Name}", () => Build(theme), Read, Write);
-        lock (cache)
-        {
-            if (cache.TryGetValue(theme, out var first)) return first;
-            cache[theme] = built;
-            return built;
-        }
+        if (cache.TryGet(theme, out var meshes)) return meshes;
+        return cache.Keep(theme,
+            ArtCache.Kept(ArtCache.EntryName("map-", $"{theme.Name} {theme.Seed}"), $"map {theme.Name}", () => Build(theme), Read, Write));
     }
 
     internal static MapMeshes Build(MapTheme theme)
