@@ -29,8 +29,9 @@ internal sealed class ArtWriter
 
     public void Text(string text)
     {
-        Int(Encoding.UTF8.GetByteCount(text));
-        Encoding.UTF8.GetBytes(text, Take(Encoding.UTF8.GetByteCount(text)));
+        int count = Encoding.UTF8.GetByteCount(text);
+        Int(count);
+        Encoding.UTF8.GetBytes(text, Take(count));
     }
 
     public void Mesh(Mesh? mesh)
@@ -64,6 +65,7 @@ internal sealed class ArtWriter
 internal ref struct ArtReader(ReadOnlySpan<byte> bytes)
 {
     const int MaxText = 256;
+    static readonly UTF8Encoding strictUtf8 = new(false, throwOnInvalidBytes: true);
 
     ReadOnlySpan<byte> rest = bytes;
 
@@ -92,7 +94,7 @@ internal ref struct ArtReader(ReadOnlySpan<byte> bytes)
     {
         int count = Int();
         if (count is < 0 or > MaxText) throw new InvalidDataException("a name of an unlikely length");
-        return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(Take(count));
+        return strictUtf8.GetString(Take(count));
     }
 
     public Mesh? Mesh()

@@ -20,12 +20,13 @@ public sealed class Mesh
 
     /// <summary>Copies the arrays; normals are normalised.</summary>
     public Mesh(string name, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<int> indices, ReadOnlySpan<Color> colors = default)
-        : this(name, positions.ToArray(), Normalised(normals), indices.ToArray(), colors.IsEmpty ? null : colors.ToArray(), positions.Length, colors.Length)
+        : this(name, positions.ToArray(), Normalised(normals), indices.ToArray(), colors.IsEmpty ? null : colors.ToArray())
     {
     }
 
-    Mesh(string name, Vector3[] positions, Vector3[] normals, int[] indices, Color[]? colors, int positionCount, int colorCount)
+    Mesh(string name, Vector3[] positions, Vector3[] normals, int[] indices, Color[]? colors)
     {
+        int positionCount = positions.Length, colorCount = colors?.Length ?? 0;
         if (positionCount == 0) throw new ArgumentException($"mesh \"{name}\" has no vertices", nameof(positions));
         if (positionCount > MaxVertices) throw new ArgumentException($"mesh \"{name}\" has {positionCount} vertices, more than {MaxVertices}", nameof(positions));
         if (normals.Length != positionCount) throw new ArgumentException($"mesh \"{name}\" has {normals.Length} normals for {positionCount} vertices", nameof(normals));
@@ -61,7 +62,7 @@ public sealed class Mesh
     {
         foreach (var n in normals)
             if (!(MathF.Abs(n.LengthSquared() - 1f) < 1e-3f)) throw new ArgumentException($"mesh \"{name}\" has a normal that is not of unit length", nameof(normals));
-        return new Mesh(name, positions, normals, indices, colors is { Length: > 0 } ? colors : null, positions.Length, colors?.Length ?? 0);
+        return new Mesh(name, positions, normals, indices, colors is { Length: > 0 } ? colors : null);
     }
 
     static Vector3[] Normalised(ReadOnlySpan<Vector3> normals)
