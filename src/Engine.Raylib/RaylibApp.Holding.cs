@@ -41,10 +41,12 @@ public sealed partial class RaylibApp
         h.SetProgress(progress);
         layout.Run();
         BeginDrawing();
-        DrawCalls.Clear(new Raylib_cs.Color(0, 0, 0, 255));
         try
         {
-            canvases.DrawScreenCanvases(layout);
+            // A screen-filling backdrop is drawn as the clear: the same pixels for a fraction of the work.
+            if (OpaqueBackdrop.TryFind(layout, CanvasScaling.ScreenSize, out var backdrop, out var color)) DrawCalls.Clear(color);
+            else DrawCalls.Clear(new Raylib_cs.Color(0, 0, 0, 255));
+            canvases.DrawScreenCanvases(layout, skip: backdrop);
         }
         catch (Exception e)
         {

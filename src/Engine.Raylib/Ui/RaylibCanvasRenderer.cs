@@ -16,6 +16,7 @@ public sealed class RaylibCanvasRenderer : IOverlayRenderer
     readonly SpriteTextures sprites = new();
     UiFont? font;
     ShapeMask? mask;
+    Texture2D white;
     ImagePainter? images;
     TextPainter? texts;
     (Canvas Canvas, float Depth, Matrix3x2 ToScreen)[] billboards = new (Canvas, float, Matrix3x2)[64];
@@ -40,7 +41,10 @@ public sealed class RaylibCanvasRenderer : IOverlayRenderer
         if (font != null) return;
         font = UiFont.Load(fontPath);
         mask = ShapeMask.Create(Interlocked.Exchange(ref preparedMask, null)?.GetAwaiter().GetResult());
-        images = new ImagePainter(batch, mask, sprites);
+        // raylib's own 1 x 1 white texture, there as long as the window is.
+        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        TextureRegistry.Add(white, TextureFilter.Point);
+        images = new ImagePainter(batch, mask, sprites, white.Id);
         texts = new TextPainter(batch, font);
         TextLayout.Measurer = font;
     }
@@ -74,10 +78,11 @@ public sealed class RaylibCanvasRenderer : IOverlayRenderer
     /// <summary>
     /// The screen canvases of <paramref name="layout"/>'s last pass, of any world: the holding screen's is drawn
     /// without its world becoming the current one, which would drop the current world's cameras and renderers.
+    /// <paramref name="skip"/> is left out (a backdrop the window was cleared with).
     /// </summary>
-    public void DrawScreenCanvases(UiLayout layout) => DrawLayers(layout, 0, int.MaxValue, billboards: false);
+    public void DrawScreenCanvases(UiLayout layout, Graphic? skip = null) => DrawLayers(layout, 0, int.MaxValue, billboards: false, skip);
 
-    void DrawLayers(UiLayout layout, int from, int to, bool billboards)
+    void DrawLayers(UiLayout layout, int from, int to, bool billboards, Graphic? skip = null)
     {
         Load();
         DrawCalls.Flush();
@@ -88,7 +93,7 @@ public sealed class RaylibCanvasRenderer : IOverlayRenderer
         if (billboards && camera != null) DrawBillboards(layout.WorldCanvasList, camera);
         var toScreen = CanvasScaling.CanvasToScreenMatrix(CanvasScaling.ScreenSize);
         var screenCanvases = layout.ScreenCanvasList;
-        for (int i = Math.Max(0, from); i < screenCanvases.Count && i < to; i++) DrawCanvas(screenCanvases[i], toScreen);
+        for (int i = Math.Max(0, from); i < screenCanvases.Count && i < to; i++) DrawCanvas(screenCanvases[i], toScreen, skip);
 
         DrawCalls.Flush();
         Rlgl.SetTexture(0);
@@ -120,14 +125,14 @@ public sealed class RaylibCanvasRenderer : IOverlayRenderer
         }
     }
 
-    void DrawCanvas(Canvas canvas, Matrix3x2 canvasToScreen)
+    void DrawCanvas(Canvas canvas, Matrix3x2 canvasToScreen, Graphic? skip = null)
     {
         var graphics = canvas.Graphics;
         for (int i = 0; i < graphics.Count; i++)
         {
             var g = graphics[i];
             var color = g.DrawColor;
-            if (color.A <= 0.002f) continue;
+            if (color.A <= 0.002f || ReferenceEquals(g, skip)) continue;
             batch.SetTransform(g.RectTransform.CanvasMatrix * canvasToScreen);
             switch (g)
             {
@@ -145,6 +150,8 @@ public sealed class RaylibCanvasRenderer : IOverlayRenderer
     {
         sprites.Unload();
         mask?.Unload();
+        TextureRegistry.Remove(white);
+        white = default;
         if (font != null)
         {
             font.Unload();
