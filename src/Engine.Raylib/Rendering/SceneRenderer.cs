@@ -29,9 +29,10 @@ internal sealed unsafe class SceneRenderer
     bool planned;
     PixelRect? part;
 
-    Shader lit, outline;
-    Material litMaterial, outlineMaterial;
-    int locLightDir, locLightColor, locAmbient, locEmissive, locViewPos, locFogColor, locFogRange;
+    readonly LitProgram withoutFog = new(), withFog = new();
+    bool fogged;
+    Shader outline;
+    Material outlineMaterial;
     int locOutlineCenter, locOutlineScale;
     bool loaded, released;
 
@@ -45,25 +46,24 @@ internal sealed unsafe class SceneRenderer
 
     public void Load()
     {
-        lit = LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        LitFor(fogged = RenderSettings.FogEnabled);
         outline = LoadShaderFromMemory(Shaders.OutlineVertex, Shaders.OutlineFragment);
-        if (!IsShaderValid(lit) || !IsShaderValid(outline)) throw new InvalidOperationException("the scene shaders did not compile (see the raylib log above)");
-        locLightDir = GetShaderLocation(lit, "lightDir");
-        locLightColor = GetShaderLocation(lit, "lightColor");
-        locAmbient = GetShaderLocation(lit, "ambient");
-        locEmissive = GetShaderLocation(lit, "emissive");
-        locViewPos = GetShaderLocation(lit, "viewPos");
-        locFogColor = GetShaderLocation(lit, "fogColor");
-        locFogRange = GetShaderLocation(lit, "fogRange");
+        if (!IsShaderValid(outline)) throw new InvalidOperationException("the scene shaders did not compile (see the raylib log above)");
         locOutlineCenter = GetShaderLocation(outline, "outlineCenter");
         locOutlineScale = GetShaderLocation(outline, "outlineScale");
-        litMaterial = LoadMaterialDefault();
-        litMaterial.Shader = lit;
         outlineMaterial = LoadMaterialDefault();
         outlineMaterial.Shader = outline;
         text.Load();
         particles.Load();
         loaded = true;
+    }
+
+    /// <summary>The lit program for a scene with or without fog, loaded at its first use.</summary>
+    LitProgram LitFor(bool fog)
+    {
+        var program = fog ? withFog : withoutFog;
+        if (!program.Loaded) program.Load(fog);
+        return program;
     }
 
     public void Unload()
@@ -76,7 +76,8 @@ internal sealed unsafe class SceneRenderer
         text.Unload();
         particles.Unload();
         // Unloading a material unloads its shader and frees its maps; the default texture stays.
-        UnloadMaterial(litMaterial);
+        withoutFog.Unload();
+        withFog.Unload();
         UnloadMaterial(outlineMaterial);
     }
 
@@ -277,12 +278,16 @@ internal sealed unsafe class SceneRenderer
     void SetSceneUniforms(Vector3 eye)
     {
         var (dir, lightColor, ambient, fogColor, fogRange) = SceneLight();
-        SetShaderValue(lit, locLightDir, dir, ShaderUniformDataType.Vec3);
-        SetShaderValue(lit, locLightColor, lightColor, ShaderUniformDataType.Vec3);
-        SetShaderValue(lit, locAmbient, ambient, ShaderUniformDataType.Vec3);
-        SetShaderValue(lit, locViewPos, eye, ShaderUniformDataType.Vec3);
-        SetShaderValue(lit, locFogColor, fogColor, ShaderUniformDataType.Vec4);
-        SetShaderValue(lit, locFogRange, fogRange, ShaderUniformDataType.Vec2);
+        // Every pass that draws lit meshes begins here, so the fog's switch is followed from pass to pass.
+        fogged = RenderSettings.FogEnabled;
+        var lit = LitFor(fogged);
+        var s = lit.Shader;
+        SetShaderValue(s, lit.LightDir, dir, ShaderUniformDataType.Vec3);
+        SetShaderValue(s, lit.LightColor, lightColor, ShaderUniformDataType.Vec3);
+        SetShaderValue(s, lit.Ambient, ambient, ShaderUniformDataType.Vec3);
+        SetShaderValue(s, lit.ViewPos, eye, ShaderUniformDataType.Vec3);
+        SetShaderValue(s, lit.FogColor, fogColor, ShaderUniformDataType.Vec4);
+        SetShaderValue(s, lit.FogRange, fogRange, ShaderUniformDataType.Vec2);
         if (DrawCalls.Recorder != null) DrawCalls.Uniforms(new Snapshots.UniformsCommand(dir, lightColor, ambient, eye, fogColor, fogRange));
     }
 
@@ -395,8 +400,9 @@ internal sealed unsafe class SceneRenderer
     void DrawLit(MeshRenderer r, in Matrix4x4 model)
     {
         var gpu = meshes.Get(r.Mesh!);
-        litMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = RlConvert.ToRaylib(r.Color);
-        DrawCalls.LitMesh(gpu, litMaterial, lit, locEmissive, RlConvert.Rgb(r.EmissiveColor), RlConvert.ToRaylib(model));
+        var lit = fogged ? withFog : withoutFog;
+        lit.Material.Maps[(int)MaterialMapIndex.Albedo].Color = RlConvert.ToRaylib(r.Color);
+        DrawCalls.LitMesh(gpu, lit.Material, lit.Shader, lit.Emissive, RlConvert.Rgb(r.EmissiveColor), RlConvert.ToRaylib(model));
     }
 
     static Matrix4x4 ModelMatrix(MeshRenderer r, Quaternion camRotation)

@@ -23,6 +23,30 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>The lit fragment shader: with distance fog, or without (no fog code to run at every pixel).</summary>
+    public static string LitFragmentFor(bool fog) => fog ? LitFragment : LitFragmentWithoutFog;
+
+    // The same light as LitFragment with the fog left out.
+    public const string LitFragmentWithoutFog = """
+        #version 330
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 emissive;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec4 base = fragColor * colDiffuse;
+            vec3 c = base.rgb * (ambient + lightColor * diffuse) + emissive;
+            finalColor = vec4(c, base.a);
+        }
+        """;
+
     public const string LitFragment = """
         #version 330
         in vec3 fragNormal;

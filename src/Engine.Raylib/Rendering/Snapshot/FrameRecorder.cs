@@ -29,7 +29,7 @@ internal sealed unsafe class FrameRecorder
         snapshot.Height = height;
         snapshot.WindowFlags = windowFlags;
         snapshot.LitVertex = Shaders.LitVertex;
-        snapshot.LitFragment = Shaders.LitFragment;
+        snapshot.LitFragment = Shaders.LitFragmentFor(RenderSettings.FogEnabled);
         snapshot.OutlineVertex = Shaders.OutlineVertex;
         snapshot.OutlineFragment = Shaders.OutlineFragment;
     }
