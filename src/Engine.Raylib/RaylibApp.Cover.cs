@@ -9,6 +9,8 @@ public sealed partial class RaylibApp
 
     readonly CoveredScene covered = new();
     readonly CanvasFrameLog coverLog = new();
+    // The covering canvas's opaque backdrop the window is cleared with instead, or null.
+    Graphic? coverBackdrop;
 
     RaylibCanvasRenderer? Canvases
     {
@@ -32,11 +34,20 @@ public sealed partial class RaylibApp
         if (cover < 0 || canvases == null || layout == null || overlays.Count != 1)
         {
             covered.Release();
+            coverBackdrop = null;
             return -1;
         }
         var coverCanvas = layout.ScreenCanvases[cover];
         int width = GetScreenWidth(), height = GetScreenHeight();
-        if (!covered.IsFor(coverCanvas, width, height))
+        // Looked at every frame: the backdrop's colour may change, or it may fade and let the scene through.
+        if (OpaqueBackdrop.TryFind(layout, CanvasScaling.ScreenSize, out var backdrop, out var color, cover))
+        {
+            covered.HoldPlain(coverCanvas, width, height, color);
+            coverBackdrop = backdrop;
+            return cover;
+        }
+        coverBackdrop = null;
+        if (!covered.HoldsPictureFor(coverCanvas, width, height))
             covered.Capture(coverCanvas, width, height, () =>
             {
                 try
@@ -73,7 +84,7 @@ public sealed partial class RaylibApp
     void DrawOverCover(int cover)
     {
         covered.Draw();
-        Canvases!.DrawLayers(cover, int.MaxValue, billboards: false);
+        Canvases!.DrawLayers(cover, int.MaxValue, billboards: false, coverBackdrop);
         var layout = World.GetSystem<UiLayout>();
         // What this frame drew is what the next is compared with.
         if (layout != null)

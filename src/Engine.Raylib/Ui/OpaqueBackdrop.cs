@@ -10,16 +10,17 @@ namespace Cellbrawl.Engine.Raylib;
 internal static class OpaqueBackdrop
 {
     /// <summary>
-    /// The first image the screen canvases of <paramref name="layout"/>'s last pass draw, when it is such a backdrop
-    /// for a window of <paramref name="screen"/> pixels, and its colour; false when what is drawn first is anything else.
+    /// The first image the screen canvases of <paramref name="layout"/>'s last pass draw, from canvas
+    /// <paramref name="from"/> on, when it is such a backdrop for a window of <paramref name="screen"/> pixels, and its
+    /// colour; false when what is drawn first is anything else.
     /// </summary>
-    public static bool TryFind(UiLayout layout, Vector2 screen, out Image? backdrop, out Raylib_cs.Color color)
+    public static bool TryFind(UiLayout layout, Vector2 screen, out Image? backdrop, out Raylib_cs.Color color, int from = 0)
     {
         backdrop = null;
         color = default;
         var toScreen = CanvasScaling.CanvasToScreenMatrix(screen);
         var canvases = layout.ScreenCanvasList;
-        for (int c = 0; c < canvases.Count; c++)
+        for (int c = Math.Max(0, from); c < canvases.Count; c++)
         {
             var graphics = canvases[c].Graphics;
             for (int i = 0; i < graphics.Count; i++)

@@ -68,11 +68,14 @@ public sealed class RaylibCanvasRenderer : IOverlayRenderer
         return -1;
     }
 
-    /// <summary>Screen canvases <paramref name="from"/> up to, not including, <paramref name="to"/>, after the world-space ones when asked.</summary>
-    public void DrawLayers(int from, int to, bool billboards)
+    /// <summary>
+    /// Screen canvases <paramref name="from"/> up to, not including, <paramref name="to"/>, after the world-space ones
+    /// when asked; <paramref name="skip"/> is left out.
+    /// </summary>
+    public void DrawLayers(int from, int to, bool billboards, Graphic? skip = null)
     {
         var layout = World.Current?.GetSystem<UiLayout>();
-        if (layout != null) DrawLayers(layout, from, to, billboards);
+        if (layout != null) DrawLayers(layout, from, to, billboards, skip);
     }
 
     /// <summary>
