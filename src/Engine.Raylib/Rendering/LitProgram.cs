@@ -3,11 +3,7 @@ using static Raylib_cs.Raylib;
 
 namespace Cellbrawl.Engine.Raylib;
 
-/// <summary>
-/// The lit shader with its material and uniform places, built with or without distance fog: the software renderer
-/// runs every line of a fragment shader at every pixel, a branch not taken included, so a scene without fog draws
-/// with the shader that has none.
-/// </summary>
+/// <summary>The lit shader with its material and uniform places, built with or without distance fog (<see cref="Shaders.LitFragmentFor"/>).</summary>
 internal sealed class LitProgram
 {
     public Shader Shader;

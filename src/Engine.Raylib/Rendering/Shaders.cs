@@ -23,12 +23,16 @@ internal static class Shaders
         }
         """;
 
-    /// <summary>The lit fragment shader: with distance fog, or without (no fog code to run at every pixel).</summary>
-    public static string LitFragmentFor(bool fog) => fog ? LitFragment : LitFragmentWithoutFog;
+    /// <summary>
+    /// The lit fragment shader with distance fog, or without: the software renderer runs every line of a shader at
+    /// every pixel, a branch not taken included, so a scene without fog is drawn with the shader that has none.
+    /// </summary>
+    public static string LitFragmentFor(bool fog) => fog ? LitFragmentWithFog : LitFragmentWithoutFog;
 
-    // The same light as LitFragment with the fog left out.
-    public const string LitFragmentWithoutFog = """
-        #version 330
+    static readonly string LitFragmentWithFog = "#version 330\n#define FOG\n" + LitFragmentBody;
+    static readonly string LitFragmentWithoutFog = "#version 330\n" + LitFragmentBody;
+
+    const string LitFragmentBody = """
         in vec3 fragNormal;
         in vec4 fragColor;
         uniform vec4 colDiffuse;
@@ -36,30 +40,12 @@ internal static class Shaders
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 emissive;
-        out vec4 finalColor;
-        void main()
-        {
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            vec4 base = fragColor * colDiffuse;
-            vec3 c = base.rgb * (ambient + lightColor * diffuse) + emissive;
-            finalColor = vec4(c, base.a);
-        }
-        """;
-
-    public const string LitFragment = """
-        #version 330
-        in vec3 fragNormal;
-        in vec4 fragColor;
+        #ifdef FOG
         in vec3 fragWorld;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform vec3 emissive;
         uniform vec3 viewPos;
         uniform vec4 fogColor;
         uniform vec2 fogRange;
+        #endif
         out vec4 finalColor;
         void main()
         {
@@ -67,11 +53,13 @@ internal static class Shaders
             float diffuse = max(dot(n, -lightDir), 0.0);
             vec4 base = fragColor * colDiffuse;
             vec3 c = base.rgb * (ambient + lightColor * diffuse) + emissive;
+        #ifdef FOG
             if (fogColor.a > 0.5)
             {
                 float f = clamp((length(fragWorld - viewPos) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
                 c = mix(c, fogColor.rgb, f);
             }
+        #endif
             finalColor = vec4(c, base.a);
         }
         """;
