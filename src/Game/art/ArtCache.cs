@@ -109,6 +109,9 @@ public static class ArtCache
         if (PathOf(name, ".bin") is { } path) Write(path, DataKind, body.Length, 0, 0, body);
     }
 
+    /// <summary>Whether an entry lies under <paramref name="name"/> for <see cref="Data"/>, readable or not.</summary>
+    public static bool Holds(string name) => PathOf(name, ".bin") is { } path && File.Exists(path);
+
     /// <summary>
     /// The kept <paramref name="what"/> named <paramref name="name"/> as <paramref name="read"/> makes it from its bytes
     /// (null: refused, and said once), or a freshly made one, kept as <paramref name="write"/> gives it.
