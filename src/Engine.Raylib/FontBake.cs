@@ -49,6 +49,11 @@ internal sealed unsafe class FontBake
 
     internal Font Font => font;
 
+    /// <summary>The glyph table and the glyphs' rectangles as raylib holds them.</summary>
+    internal ReadOnlySpan<byte> GlyphTable => new(font.Glyphs, font.GlyphCount * sizeof(GlyphInfo));
+
+    internal ReadOnlySpan<byte> RecTable => new(font.Recs, font.GlyphCount * sizeof(Rectangle));
+
     internal ReadOnlySpan<byte> Chain => chain.Span;
 
     internal (int Width, int Height, PixelFormat Format) Atlas => (atlasWidth, atlasHeight, atlasFormat);
