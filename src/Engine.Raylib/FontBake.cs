@@ -87,6 +87,7 @@ internal sealed unsafe class FontBake
         if (KeptBlobs.IsInstalled && KeptBlobs.Read(name, key, what) is { IsEmpty: false } kept)
         {
             if (bake.ReadKept(kept, size, codepoints)) return bake;
+            KeptBody.Release(kept);
             Log.Warning($"the kept {what} does not hold this font's glyphs; it is made again");
         }
         bake.Rasterise(size, codepoints, key);
@@ -236,6 +237,7 @@ internal sealed unsafe class FontBake
         if (uploaded) throw new InvalidOperationException("this font was uploaded already");
         uploaded = true;
         font.Texture = MipChain.Upload(chain.Span, atlasWidth, atlasHeight, atlasFormat);
+        KeptBody.Release(chain);
         chain = default;
         var result = font;
         font = default;
@@ -250,6 +252,7 @@ internal sealed unsafe class FontBake
         UnloadFontData(font.Glyphs, font.GlyphCount);
         MemFree(font.Recs);
         font = default;
+        KeptBody.Release(chain);
         chain = default;
     }
 }

@@ -249,7 +249,7 @@ public static class Program
         {
             ArtCache.Use(dataFolder);
             // The engine's fonts and shape mask are kept beside the art, so a start reads them instead of baking them.
-            KeptBlobs.Install(ArtCache.Data, ArtCache.Holds, ArtCache.KeepData);
+            KeptBlobs.Install(ArtCache.OpenData, ArtCache.KeepData);
         }
         Task<RaylibAudioOutput>? audio = null;
         bool audioTaken = false;

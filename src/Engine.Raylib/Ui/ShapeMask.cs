@@ -40,6 +40,7 @@ internal sealed class ShapeMask
         {
             var kept = KeptBlobs.Read(KeptName, key, "shape mask");
             if (kept.Length == ChainLength) return kept;
+            KeptBody.Release(kept);
             if (!kept.IsEmpty) Log.Warning($"the kept shape mask holds {kept.Length} bytes, not {ChainLength}; it is made again");
         }
         var blob = KeptBlobs.NewBlob(key, ChainLength);
@@ -60,9 +61,11 @@ internal sealed class ShapeMask
         return key;
     }
 
-    public static ShapeMask Create(ReadOnlyMemory<byte>? chain = null)
+    public static ShapeMask Create(ReadOnlyMemory<byte>? prepared = null)
     {
-        var tex = MipChain.Upload((chain ?? BuildChain()).Span, Size, Size, PixelFormat.UncompressedR8G8B8A8);
+        var chain = prepared ?? BuildChain();
+        var tex = MipChain.Upload(chain.Span, Size, Size, PixelFormat.UncompressedR8G8B8A8);
+        KeptBody.Release(chain);
         Raylib_cs.Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         TextureRegistry.Add(tex, TextureFilter.Trilinear);
         return new ShapeMask(tex);

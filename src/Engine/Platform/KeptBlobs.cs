@@ -16,57 +16,83 @@ public static class KeptBlobs
     const int KeyLengthBytes = 4, HashBytes = 8;
     const int MaxKeyBytes = 4096;
 
+    const int MaxBlobBytes = 256 * 1024 * 1024;
+
     static Store? store;
 
-    sealed record Store(Func<string, ReadOnlyMemory<byte>> Read, Func<string, bool> Holds, Action<string, byte[]> Keep);
+    sealed record Store(Func<string, Stream?> Open, Action<string, byte[]> Keep);
 
     /// <summary>
-    /// Backs the blobs from now on: <paramref name="read"/> gives a kept body (empty when none or unreadable),
-    /// <paramref name="holds"/> says whether anything is there under the name at all, <paramref name="keep"/>
-    /// takes a body to keep (and owns it).
+    /// Backs the blobs from now on: <paramref name="open"/> gives a kept blob as a stream to read to its end (an
+    /// empty one when something unusable is there, null when nothing is), <paramref name="keep"/> takes a blob to
+    /// keep (and owns it).
     /// </summary>
-    public static void Install(Func<string, ReadOnlyMemory<byte>> read, Func<string, bool> holds, Action<string, byte[]> keep) =>
-        Volatile.Write(ref store, new Store(read, holds, keep));
+    public static void Install(Func<string, Stream?> open, Action<string, byte[]> keep) => Volatile.Write(ref store, new Store(open, keep));
 
     public static void Uninstall() => Volatile.Write(ref store, null);
 
     public static bool IsInstalled => Volatile.Read(ref store) != null;
 
     /// <summary>
-    /// The body kept under <paramref name="name"/> if it was made from <paramref name="key"/> and is whole;
-    /// otherwise empty, with a log line when something stale or damaged was there.
+    /// The body kept under <paramref name="name"/> if it was made from <paramref name="key"/> and is whole, in
+    /// native memory the caller frees (<see cref="KeptBody.Release"/>); otherwise empty, with a log line when
+    /// something stale or damaged was there.
     /// </summary>
-    public static ReadOnlyMemory<byte> Read(string name, ReadOnlySpan<byte> key, string what)
+    public static unsafe ReadOnlyMemory<byte> Read(string name, ReadOnlySpan<byte> key, string what)
     {
         CheckName(name);
         var s = Volatile.Read(ref store);
         if (s == null) return default;
-        var blob = s.Read(name);
-        if (blob.IsEmpty)
+        byte* data = null;
+        int length;
+        try
         {
-            if (s.Holds(name)) Log.Warning($"the kept {what} could not be read; it is made again");
+            using var stream = s.Open(name);
+            if (stream == null) return default;
+            long left = stream.Length - stream.Position;
+            if (left < KeyLengthBytes + HashBytes || left > MaxBlobBytes)
+            {
+                Log.Warning($"the kept {what} could not be read; it is made again");
+                return default;
+            }
+            length = (int)left;
+            data = KeptBody.ReadAll(stream, length);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"the kept {what} could not be read ({e.Message}); it is made again");
             return default;
         }
-        var span = blob.Span;
-        int keyLength = span.Length >= KeyLengthBytes ? BinaryPrimitives.ReadInt32LittleEndian(span) : -1;
+        int bodyStart = Check(new ReadOnlySpan<byte>(data, length), key, what);
+        if (bodyStart < 0)
+        {
+            KeptBody.Free(data);
+            return default;
+        }
+        return KeptBody.Own(data, bodyStart, length - bodyStart).Memory;
+    }
+
+    // Where the body starts, or -1 (said) when the blob is not whole or not made from this key.
+    static int Check(ReadOnlySpan<byte> span, ReadOnlySpan<byte> key, string what)
+    {
+        int keyLength = BinaryPrimitives.ReadInt32LittleEndian(span);
         if (keyLength < 0 || keyLength > MaxKeyBytes || span.Length < KeyLengthBytes + keyLength + HashBytes)
         {
             Log.Warning($"the kept {what} is cut short; it is made again");
-            return default;
+            return -1;
         }
         if (!span.Slice(KeyLengthBytes, keyLength).SequenceEqual(key))
         {
             Log.Info($"the kept {what} was made from other inputs; it is made again");
-            return default;
+            return -1;
         }
         int bodyStart = KeyLengthBytes + keyLength + HashBytes;
-        ulong hash = BinaryPrimitives.ReadUInt64LittleEndian(span[(bodyStart - HashBytes)..]);
-        if (hash != Hash(span[bodyStart..]))
+        if (BinaryPrimitives.ReadUInt64LittleEndian(span[(bodyStart - HashBytes)..]) != Hash(span[bodyStart..]))
         {
             Log.Warning($"the kept {what} is damaged; it is made again");
-            return default;
+            return -1;
         }
-        return blob[bodyStart..];
+        return bodyStart;
     }
 
     /// <summary>

@@ -109,8 +109,38 @@ public static class ArtCache
         if (PathOf(name, ".bin") is { } path) Write(path, DataKind, body.Length, 0, 0, body);
     }
 
-    /// <summary>Whether an entry lies under <paramref name="name"/> for <see cref="Data"/>, readable or not.</summary>
-    public static bool Holds(string name) => PathOf(name, ".bin") is { } path && File.Exists(path);
+    /// <summary>
+    /// The kept entry named <paramref name="name"/> as <see cref="Data"/> would read it, open at its body, for a
+    /// caller that reads it into memory of its own; an empty stream when something is there that is no such
+    /// entry, null when nothing is.
+    /// </summary>
+    public static Stream? OpenData(string name)
+    {
+        string? path = PathOf(name, ".bin");
+        if (path == null) return null;
+        FileStream? stream = null;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return null;
+            // A FIFO has no length and is never opened, so it cannot hold the start.
+            if (info.Length < HeaderBytes || info.Length > HeaderBytes + (long)MaxSoundSamples * sizeof(float)) return Stream.Null;
+            stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            stream.ReadExactly(header);
+            if (!header.StartsWith(Magic) || header[8] != DataKind || BinaryPrimitives.ReadInt32LittleEndian(header[9..]) != stream.Length - HeaderBytes)
+            {
+                stream.Dispose();
+                return Stream.Null;
+            }
+            return stream;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stream?.Dispose();
+            return Stream.Null;
+        }
+    }
 
     /// <summary>
     /// The kept <paramref name="what"/> named <paramref name="name"/> as <paramref name="read"/> makes it from its bytes

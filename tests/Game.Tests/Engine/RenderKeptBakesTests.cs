@@ -17,7 +17,7 @@ public sealed class RenderKeptBakesTests : IDisposable
     public RenderKeptBakesTests()
     {
         ArtCache.Use(data);
-        KeptBlobs.Install(ArtCache.Data, ArtCache.Holds, ArtCache.KeepData);
+        KeptBlobs.Install(ArtCache.OpenData, ArtCache.KeepData);
         Log.AddSink(log);
     }
 
@@ -58,6 +58,14 @@ public sealed class RenderKeptBakesTests : IDisposable
         Assert.True(expected.Chain.AsSpan().SequenceEqual(actual.Chain), "the atlas chains differ");
     }
 
+    static byte[] MaskChain()
+    {
+        var chain = ShapeMask.BuildChain();
+        var copy = chain.ToArray();
+        KeptBody.Release(chain);
+        return copy;
+    }
+
     static Baked BakeWithNothingKept()
     {
         KeptBlobs.Uninstall();
@@ -67,7 +75,7 @@ public sealed class RenderKeptBakesTests : IDisposable
         }
         finally
         {
-            KeptBlobs.Install(ArtCache.Data, ArtCache.Holds, ArtCache.KeepData);
+            KeptBlobs.Install(ArtCache.OpenData, ArtCache.KeepData);
         }
     }
 
@@ -76,10 +84,10 @@ public sealed class RenderKeptBakesTests : IDisposable
     {
         var fresh = BakeWithNothingKept();
         var first = Bake(Fonts.DefaultFontPath);
-        var freshMask = ShapeMask.BuildChain().ToArray();
+        var freshMask = MaskChain();
         ArtCache.Flush();
         var kept = Bake(Fonts.DefaultFontPath);
-        var keptMask = ShapeMask.BuildChain().ToArray();
+        var keptMask = MaskChain();
 
         Assert.False(first.WasKept);
         Assert.True(kept.WasKept, "the second bake was rasterised again");
@@ -108,7 +116,7 @@ public sealed class RenderKeptBakesTests : IDisposable
         { "a font's atlas with one byte changed", FontEntry, b => { b[^100] ^= 0x10; return b; }, "is damaged" },
         { "a font's glyph offset with one bit changed", FontEntry, b => { b[BodyStart(b) + 24 + 4] ^= 1; return b; }, "is damaged" },
         { "a font's entry made from another file", FontEntry, b => { b[KeyStart + 16] ^= 1; return b; }, "made from other inputs" },
-        { "a font's entry holding only a key's length", FontEntry, b => CutWithin(b, KeyStart), "is cut short" },
+        { "a font's entry holding only a key's length", FontEntry, b => CutWithin(b, KeyStart + 4), "could not be read" },
         { "a font's entry cut inside its key", FontEntry, b => CutWithin(b, KeyStart + 30), "is cut short" },
         { "a font's body cut short, its header made to agree", FontEntry, b => CutWithin(b, b.Length - 1000), "is damaged" },
         { "the mask's entry emptied", MaskEntry, _ => [], "could not be read" },
@@ -120,14 +128,14 @@ public sealed class RenderKeptBakesTests : IDisposable
     public void A_damaged_entry_is_refused_made_again_and_kept_anew(string damage, string entry, Func<byte[], byte[]> change, string said)
     {
         var fresh = BakeWithNothingKept();
-        var freshMask = ShapeMask.BuildChain().ToArray();
+        var freshMask = MaskChain();
         Bake(Fonts.DefaultFontPath);
         ArtCache.Flush();
         var whole = File.ReadAllBytes(EntryPath(entry));
         File.WriteAllBytes(EntryPath(entry), change((byte[])whole.Clone()));
 
         var font = Bake(Fonts.DefaultFontPath);
-        var mask = ShapeMask.BuildChain().ToArray();
+        var mask = MaskChain();
         ArtCache.Flush();
 
         AssertSameBake(fresh, font);
