@@ -43,8 +43,7 @@ public static class KeptBlobs
         CheckName(name);
         var s = Volatile.Read(ref store);
         if (s == null) return default;
-        byte* data = null;
-        int length;
+        KeptBody blob;
         try
         {
             using var stream = s.Open(name);
@@ -55,21 +54,20 @@ public static class KeptBlobs
                 Log.Warning($"the kept {what} could not be read; it is made again");
                 return default;
             }
-            length = (int)left;
-            data = KeptBody.ReadAll(stream, length);
+            blob = (stream is FileStream file ? KeptBody.Map(file, (int)left) : null) ?? KeptBody.Read(stream, (int)left);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"the kept {what} could not be read ({e.Message}); it is made again");
             return default;
         }
-        int bodyStart = Check(new ReadOnlySpan<byte>(data, length), key, what);
+        int bodyStart = Check(blob.All, key, what);
         if (bodyStart < 0)
         {
-            KeptBody.Free(data);
+            ((IDisposable)blob).Dispose();
             return default;
         }
-        return KeptBody.Own(data, bodyStart, length - bodyStart).Memory;
+        return blob.Narrow(bodyStart).Memory;
     }
 
     // Where the body starts, or -1 (said) when the blob is not whole or not made from this key.

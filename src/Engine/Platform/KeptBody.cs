@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.IO.MemoryMappedFiles;
 using System.Runtime.InteropServices;
 
 namespace Cellbrawl.Engine;
@@ -11,7 +12,10 @@ namespace Cellbrawl.Engine;
 public sealed unsafe class KeptBody : MemoryManager<byte>
 {
     byte* data;
-    readonly int start, length;
+    int start, length;
+    // A body mapped from its file rather than read: these own the mapping.
+    MemoryMappedFile? map;
+    MemoryMappedViewAccessor? view;
 
     KeptBody(byte* data, int start, int length)
     {
@@ -20,14 +24,49 @@ public sealed unsafe class KeptBody : MemoryManager<byte>
         this.length = length;
     }
 
-    /// <summary>Reads <paramref name="count"/> bytes of <paramref name="stream"/> into native memory (freed with <see cref="Free"/> unless owned).</summary>
-    internal static byte* ReadAll(Stream stream, int count)
+    /// <summary>
+    /// Maps the rest of <paramref name="file"/> from its position, or null where it cannot be mapped (the caller
+    /// reads it instead). Mapped pages come straight from the file cache: nothing is copied or zeroed, and a fault
+    /// maps many pages at once, where a read into fresh memory faults every page in.
+    /// </summary>
+    internal static KeptBody? Map(FileStream file, int count)
+    {
+        MemoryMappedFile? map = null;
+        MemoryMappedViewAccessor? view = null;
+        try
+        {
+            map = MemoryMappedFile.CreateFromFile(file, null, 0, MemoryMappedFileAccess.Read, HandleInheritability.None, leaveOpen: true);
+            view = map.CreateViewAccessor(file.Position, count, MemoryMappedFileAccess.Read);
+            byte* p = null;
+            view.SafeMemoryMappedViewHandle.AcquirePointer(ref p);
+            return new KeptBody(p + view.PointerOffset, 0, count) { map = map, view = view };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            view?.Dispose();
+            map?.Dispose();
+            return null;
+        }
+    }
+
+    /// <summary>The whole blob, before <see cref="Narrow"/> picks its body.</summary>
+    internal ReadOnlySpan<byte> All => new(data, start + length);
+
+    internal KeptBody Narrow(int bodyStart)
+    {
+        length = start + length - bodyStart;
+        start = bodyStart;
+        return this;
+    }
+
+    /// <summary>Reads <paramref name="count"/> bytes of <paramref name="stream"/> into native memory.</summary>
+    internal static KeptBody Read(Stream stream, int count)
     {
         var p = (byte*)NativeMemory.Alloc((nuint)Math.Max(count, 1));
         try
         {
             stream.ReadExactly(new Span<byte>(p, count));
-            return p;
+            return new KeptBody(p, 0, count);
         }
         catch
         {
@@ -35,10 +74,6 @@ public sealed unsafe class KeptBody : MemoryManager<byte>
             throw;
         }
     }
-
-    internal static KeptBody Own(byte* data, int start, int length) => new(data, start, length);
-
-    internal static void Free(byte* data) => NativeMemory.Free(data);
 
     public override Span<byte> GetSpan()
     {
@@ -60,7 +95,14 @@ public sealed unsafe class KeptBody : MemoryManager<byte>
     {
         var p = data;
         data = null;
-        if (p != null) NativeMemory.Free(p);
+        if (p == null) return;
+        if (view != null)
+        {
+            view.SafeMemoryMappedViewHandle.ReleasePointer();
+            view.Dispose();
+            map!.Dispose();
+        }
+        else NativeMemory.Free(p);
     }
 
     /// <summary>Frees the body behind <paramref name="memory"/> if it is one; managed bodies are left to the collector.</summary>
