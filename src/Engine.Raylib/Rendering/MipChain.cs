@@ -102,6 +102,7 @@ public static unsafe class MipChain
             int done = across == 0 || !BitConverter.IsLittleEndian ? 0 : channels switch
             {
                 4 => HalveRgbaRow(r0, r1, row),
+                2 => HalveGreyAlphaRow(r0, r1, row),
                 1 => HalveGreyRow(r0, r1, row),
                 _ => 0,
             };
@@ -114,8 +115,8 @@ public static unsafe class MipChain
         }
     }
 
-    // Each byte's pair of neighbours added in 16-bit lanes of a word, so one word of each row makes a whole target
-    // texel (four channels) or four grey ones. Returns how many target texels were made.
+    // Each byte's neighbours added in 16-bit lanes of a word, so one word of each row makes one RGBA target texel,
+    // two grey-alpha ones or four grey ones. Returns how many target texels were made.
     const ulong EvenBytes = 0x00FF00FF00FF00FFUL, Rounding = 0x0002000200020002UL;
 
     static int HalveRgbaRow(ReadOnlySpan<byte> r0, ReadOnlySpan<byte> r1, Span<byte> row)
@@ -134,6 +135,24 @@ public static unsafe class MipChain
             o[x] = (uint)((even >> 2) & EvenBytes) | ((uint)((odd >> 2) & EvenBytes) << 8);
         }
         return n;
+    }
+
+    static int HalveGreyAlphaRow(ReadOnlySpan<byte> r0, ReadOnlySpan<byte> r1, Span<byte> row)
+    {
+        var a = MemoryMarshal.Cast<byte, ulong>(r0);
+        var b = MemoryMarshal.Cast<byte, ulong>(r1);
+        var o = MemoryMarshal.Cast<byte, uint>(row);
+        int n = Math.Min(o.Length, Math.Min(a.Length, b.Length));
+        for (int x = 0; x < n; x++)
+        {
+            ulong p = a[x], q = b[x];
+            // Grey, then alpha, of four texels a row; each pair of lanes becomes one target texel's channel.
+            ulong grey = (p & EvenBytes) + (q & EvenBytes), alpha = ((p >> 8) & EvenBytes) + ((q >> 8) & EvenBytes);
+            grey = ((grey + (grey >> 16) + Rounding) >> 2) & 0x000000FF000000FFUL;
+            alpha = ((alpha + (alpha >> 16) + Rounding) >> 2) & 0x000000FF000000FFUL;
+            o[x] = (uint)(grey | (alpha << 8) | (grey >> 16) | (alpha >> 8));
+        }
+        return n * 2;
     }
 
     static int HalveGreyRow(ReadOnlySpan<byte> r0, ReadOnlySpan<byte> r1, Span<byte> row)

@@ -34,9 +34,9 @@ public static class KeptBlobs
     public static bool IsInstalled => Volatile.Read(ref store) != null;
 
     /// <summary>
-    /// The body kept under <paramref name="name"/> if it was made from <paramref name="key"/> and is whole, in
-    /// native memory the caller frees (<see cref="KeptBody.Release"/>); otherwise empty, with a log line when
-    /// something stale or damaged was there.
+    /// The body kept under <paramref name="name"/> if it was made from <paramref name="key"/> and is whole, outside
+    /// the managed heap (mapped from its file, else read into native memory), which the caller lets go of with
+    /// <see cref="KeptBody.Release"/>; otherwise empty, with a log line when something stale or damaged was there.
     /// </summary>
     public static unsafe ReadOnlyMemory<byte> Read(string name, ReadOnlySpan<byte> key, string what)
     {

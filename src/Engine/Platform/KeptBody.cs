@@ -5,9 +5,9 @@ using System.Runtime.InteropServices;
 namespace Cellbrawl.Engine;
 
 /// <summary>
-/// A kept blob's body read into native memory: the bytes are only on their way to the GPU, so they are freed as
-/// soon as they are uploaded instead of lingering in the managed heap (and pressing it to collect) until a full
-/// collection.
+/// A kept blob's body outside the managed heap, mapped from its file or read into native memory: the bytes are
+/// only on their way to the GPU, so they go as soon as they are uploaded instead of lingering in the managed heap
+/// (and pressing it to collect) until a full collection.
 /// </summary>
 public sealed unsafe class KeptBody : MemoryManager<byte>
 {
