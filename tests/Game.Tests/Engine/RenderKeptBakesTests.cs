@@ -79,9 +79,23 @@ public sealed class RenderKeptBakesTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_kept_font_and_mask_read_back_exactly_as_they_are_baked()
+    // The art folder's entries are mapped from their files; any other stream is read into memory.
+    static Stream? ThroughAPlainStream(string name)
     {
+        using var file = ArtCache.OpenData(name);
+        if (file == null) return null;
+        var copy = new MemoryStream();
+        file.CopyTo(copy);
+        copy.Position = 0;
+        return copy;
+    }
+
+    [Theory]
+    [InlineData("mapped from the file")]
+    [InlineData("read from a plain stream")]
+    public void A_kept_font_and_mask_read_back_exactly_as_they_are_baked(string way)
+    {
+        if (way != "mapped from the file") KeptBlobs.Install(ThroughAPlainStream, ArtCache.KeepData);
         var fresh = BakeWithNothingKept();
         var first = Bake(Fonts.DefaultFontPath);
         var freshMask = MaskChain();
@@ -144,6 +158,34 @@ public sealed class RenderKeptBakesTests : IDisposable
         Assert.True(log.Lines.Any(l => l.Level >= LogLevel.Info && l.Message.Contains(said, StringComparison.Ordinal)), $"{damage}: no line saying \"{said}\"");
         Assert.True(whole.AsSpan().SequenceEqual(File.ReadAllBytes(EntryPath(entry))), $"{damage}: the entry was not kept anew");
         Assert.True(Bake(Fonts.DefaultFontPath).WasKept, $"{damage}: the entry kept anew is not read");
+    }
+
+    public static TheoryData<string, Action<string>> InTheWayOfAnEntry => new()
+    {
+        { "a FIFO", Faults.SpecialFiles.MakeFifo },
+        { "a link to /dev/null", Faults.SpecialFiles.LinkToDevNull },
+        { "a directory", Faults.SpecialFiles.MakeDirectory },
+    };
+
+    [Theory]
+    [MemberData(nameof(InTheWayOfAnEntry))]
+    public async Task Something_in_the_place_of_a_kept_font_is_passed_over_without_waiting_on_it(string thing, Action<string> put)
+    {
+        var fresh = BakeWithNothingKept();
+        Directory.CreateDirectory(ArtCache.Folder!);
+        string path = EntryPath(FontEntry);
+        put(path);
+        try
+        {
+            var font = await Faults.SpecialFiles.WithinAWhile(() => Bake(Fonts.DefaultFontPath), "baking the font");
+            Assert.False(font.WasKept, thing);
+            AssertSameBake(fresh, font);
+        }
+        finally
+        {
+            Faults.SpecialFiles.ReleaseFifo(path);
+            ArtCache.Flush();
+        }
     }
 
     [Fact]
