@@ -101,9 +101,9 @@ public static unsafe class MipChain
             var row = level.Slice(y * levelRowBytes, levelRowBytes);
             int done = across == 0 || !BitConverter.IsLittleEndian ? 0 : channels switch
             {
-                4 => HalveRgbaRow(r0, r1, row),
-                2 => HalveGreyAlphaRow(r0, r1, row),
-                1 => HalveGreyRow(r0, r1, row),
+                4 => HalveRow<Rgba>(r0, r1, row),
+                2 => HalveRow<GreyAlpha>(r0, r1, row),
+                1 => HalveRow<Grey>(r0, r1, row),
                 _ => 0,
             };
             for (int x = done; x < nw; x++)
@@ -117,59 +117,66 @@ public static unsafe class MipChain
 
     // Each byte's neighbours added in 16-bit lanes of a word, so one word of each row makes one RGBA target texel,
     // two grey-alpha ones or four grey ones. Returns how many target texels were made.
-    const ulong EvenBytes = 0x00FF00FF00FF00FFUL, Rounding = 0x0002000200020002UL;
-
-    static int HalveRgbaRow(ReadOnlySpan<byte> r0, ReadOnlySpan<byte> r1, Span<byte> row)
+    static int HalveRow<T>(ReadOnlySpan<byte> r0, ReadOnlySpan<byte> r1, Span<byte> row) where T : struct, IWordHalving
     {
         var a = MemoryMarshal.Cast<byte, ulong>(r0);
         var b = MemoryMarshal.Cast<byte, ulong>(r1);
         var o = MemoryMarshal.Cast<byte, uint>(row);
         int n = Math.Min(o.Length, Math.Min(a.Length, b.Length));
-        for (int x = 0; x < n; x++)
+        for (int x = 0; x < n; x++) o[x] = T.Halve(a[x], b[x]);
+        return n * T.TexelsPerWord;
+    }
+
+    const ulong EvenBytes = 0x00FF00FF00FF00FFUL, Rounding = 0x0002000200020002UL;
+
+    // A struct per layout, so each row loop is compiled with its word's arithmetic inlined.
+    interface IWordHalving
+    {
+        static abstract int TexelsPerWord { get; }
+
+        /// <summary>The target texels of a word of each of two rows, packed as they are stored.</summary>
+        static abstract uint Halve(ulong p, ulong q);
+    }
+
+    readonly struct Rgba : IWordHalving
+    {
+        public static int TexelsPerWord => 1;
+
+        public static uint Halve(ulong p, ulong q)
         {
-            ulong p = a[x], q = b[x];
             // Channels 0 and 2, then 1 and 3, of the two texels of each row; then the left texel's added to the right's.
             ulong even = (p & EvenBytes) + (q & EvenBytes), odd = ((p >> 8) & EvenBytes) + ((q >> 8) & EvenBytes);
             even += (even >> 32) + Rounding;
             odd += (odd >> 32) + Rounding;
-            o[x] = (uint)((even >> 2) & EvenBytes) | ((uint)((odd >> 2) & EvenBytes) << 8);
+            return (uint)((even >> 2) & EvenBytes) | ((uint)((odd >> 2) & EvenBytes) << 8);
         }
-        return n;
     }
 
-    static int HalveGreyAlphaRow(ReadOnlySpan<byte> r0, ReadOnlySpan<byte> r1, Span<byte> row)
+    readonly struct GreyAlpha : IWordHalving
     {
-        var a = MemoryMarshal.Cast<byte, ulong>(r0);
-        var b = MemoryMarshal.Cast<byte, ulong>(r1);
-        var o = MemoryMarshal.Cast<byte, uint>(row);
-        int n = Math.Min(o.Length, Math.Min(a.Length, b.Length));
-        for (int x = 0; x < n; x++)
+        public static int TexelsPerWord => 2;
+
+        public static uint Halve(ulong p, ulong q)
         {
-            ulong p = a[x], q = b[x];
             // Grey, then alpha, of four texels a row; each pair of lanes becomes one target texel's channel.
             ulong grey = (p & EvenBytes) + (q & EvenBytes), alpha = ((p >> 8) & EvenBytes) + ((q >> 8) & EvenBytes);
             grey = ((grey + (grey >> 16) + Rounding) >> 2) & 0x000000FF000000FFUL;
             alpha = ((alpha + (alpha >> 16) + Rounding) >> 2) & 0x000000FF000000FFUL;
-            o[x] = (uint)(grey | (alpha << 8) | (grey >> 16) | (alpha >> 8));
+            return (uint)(grey | (alpha << 8) | (grey >> 16) | (alpha >> 8));
         }
-        return n * 2;
     }
 
-    static int HalveGreyRow(ReadOnlySpan<byte> r0, ReadOnlySpan<byte> r1, Span<byte> row)
+    readonly struct Grey : IWordHalving
     {
-        var a = MemoryMarshal.Cast<byte, ulong>(r0);
-        var b = MemoryMarshal.Cast<byte, ulong>(r1);
-        var o = MemoryMarshal.Cast<byte, uint>(row);
-        int n = Math.Min(o.Length, Math.Min(a.Length, b.Length));
-        for (int x = 0; x < n; x++)
+        public static int TexelsPerWord => 4;
+
+        public static uint Halve(ulong p, ulong q)
         {
-            ulong p = a[x], q = b[x];
             ulong sums = (p & EvenBytes) + (q & EvenBytes) + ((p >> 8) & EvenBytes) + ((q >> 8) & EvenBytes) + Rounding;
             ulong means = (sums >> 2) & EvenBytes;
             means = (means | (means >> 8)) & 0x0000FFFF0000FFFFUL;
-            o[x] = (uint)(means | (means >> 16));
+            return (uint)(means | (means >> 16));
         }
-        return n * 4;
     }
 
     /// <summary>Uploads a chain from <see cref="Build"/> as one trilinear texture. Needs the window's GL context.</summary>
