@@ -14,9 +14,7 @@ public static class KeptBlobs
 {
     // Key length, then the key, then the body's hash, then the body.
     const int KeyLengthBytes = 4, HashBytes = 8;
-    const int MaxKeyBytes = 4096;
-
-    const int MaxBlobBytes = 256 * 1024 * 1024;
+    const int MaxKeyBytes = 4096, MaxBlobBytes = 256 * 1024 * 1024;
 
     static Store? store;
 
@@ -38,7 +36,7 @@ public static class KeptBlobs
     /// the managed heap (mapped from its file, else read into native memory), which the caller lets go of with
     /// <see cref="KeptBody.Release"/>; otherwise empty, with a log line when something stale or damaged was there.
     /// </summary>
-    public static unsafe ReadOnlyMemory<byte> Read(string name, ReadOnlySpan<byte> key, string what)
+    public static ReadOnlyMemory<byte> Read(string name, ReadOnlySpan<byte> key, string what)
     {
         CheckName(name);
         var s = Volatile.Read(ref store);
@@ -56,7 +54,7 @@ public static class KeptBlobs
             }
             blob = (stream is FileStream file ? KeptBody.Map(file, (int)left) : null) ?? KeptBody.Read(stream, (int)left);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Log.Warning($"the kept {what} could not be read ({e.Message}); it is made again");
             return default;
