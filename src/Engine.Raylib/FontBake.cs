@@ -30,6 +30,24 @@ internal sealed unsafe class FontBake
     // Keyed by text: a dictionary over a tuple key would be compiled at run time, on the main thread, before the
     // window opens.
     static readonly Dictionary<string, Task<FontBake>> begun = new(StringComparer.Ordinal);
+    // The sizes begun from one file read, check and hash it once between them; guarded by the same lock.
+    static readonly Dictionary<string, SharedFile> files = new(StringComparer.Ordinal);
+
+    sealed class SharedFile(string path)
+    {
+        public readonly Lazy<FontFile> File = new(() => FontFile.Read(path));
+        public int Bakes;
+    }
+
+    sealed record FontFile(byte[] Bytes, ulong Hash)
+    {
+        public static FontFile Read(string path)
+        {
+            var bytes = SafeFile.ReadAllBytes(path, MaxFontBytes);
+            if (TrueTypeCheck.Problem(bytes) is { } problem) throw new InvalidDataException(problem);
+            return new FontFile(bytes, KeptBlobs.Hash(bytes));
+        }
+    }
 
     Font font;
     ReadOnlyMemory<byte> chain;
@@ -62,7 +80,23 @@ internal sealed unsafe class FontBake
     public static void Begin(string path, int size, int[] codepoints)
     {
         lock (begun)
-            if (!begun.ContainsKey(Key(path, size))) begun[Key(path, size)] = Task.Run(() => Bake(path, size, codepoints));
+        {
+            if (begun.ContainsKey(Key(path, size))) return;
+            if (!files.TryGetValue(path, out var file)) files[path] = file = new SharedFile(path);
+            file.Bakes++;
+            begun[Key(path, size)] = Task.Run(() =>
+            {
+                try
+                {
+                    return Bake(path, size, codepoints, file.File.Value);
+                }
+                finally
+                {
+                    lock (begun)
+                        if (--file.Bakes == 0) files.Remove(path);
+                }
+            });
+        }
     }
 
     /// <summary>The bake begun for this file and size, or a fresh one. Throws what baking threw.</summary>
@@ -77,13 +111,13 @@ internal sealed unsafe class FontBake
     static string Key(string path, int size) => size.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + path;
 
     /// <summary>Reads the font and its kept bake, or rasterises it. Throws IOException, UnauthorizedAccessException or InvalidDataException.</summary>
-    public static FontBake Bake(string path, int size, int[] codepoints)
+    public static FontBake Bake(string path, int size, int[] codepoints) => Bake(path, size, codepoints, FontFile.Read(path));
+
+    static FontBake Bake(string path, int size, int[] codepoints, FontFile file)
     {
-        var bytes = SafeFile.ReadAllBytes(path, MaxFontBytes);
-        if (TrueTypeCheck.Problem(bytes) is { } problem) throw new InvalidDataException(problem);
-        var bake = new FontBake(bytes);
+        var bake = new FontBake(file.Bytes);
         string name = KeptName(path, size), what = $"font atlas of {Path.GetFileName(path)} at {size}";
-        var key = KeptKey(bytes, size, codepoints);
+        var key = KeptKey(file, size, codepoints);
         if (KeptBlobs.IsInstalled && KeptBlobs.Read(name, key, what) is { IsEmpty: false } kept)
         {
             if (bake.ReadKept(kept, size, codepoints)) return bake;
@@ -212,7 +246,7 @@ internal sealed unsafe class FontBake
         return b.Length > 100 ? b.ToString(0, 100) : b.ToString();
     }
 
-    static byte[] KeptKey(byte[] file, int size, int[] codepoints)
+    static byte[] KeptKey(FontFile file, int size, int[] codepoints)
     {
         var rasteriser = System.Text.Encoding.UTF8.GetBytes(
             typeof(FontBake).Module.ModuleVersionId.ToString("N") + " " + typeof(Raylib_cs.Raylib).Assembly.GetName().Version);
@@ -220,8 +254,8 @@ internal sealed unsafe class FontBake
         var k = key.AsSpan();
         BinaryPrimitives.WriteInt32LittleEndian(k, KeptLayout);
         BinaryPrimitives.WriteInt32LittleEndian(k[4..], sizeof(GlyphInfo));
-        BinaryPrimitives.WriteInt64LittleEndian(k[8..], file.LongLength);
-        BinaryPrimitives.WriteUInt64LittleEndian(k[16..], KeptBlobs.Hash(file));
+        BinaryPrimitives.WriteInt64LittleEndian(k[8..], file.Bytes.LongLength);
+        BinaryPrimitives.WriteUInt64LittleEndian(k[16..], file.Hash);
         BinaryPrimitives.WriteInt32LittleEndian(k[24..], size);
         BinaryPrimitives.WriteInt32LittleEndian(k[28..], Padding);
         BinaryPrimitives.WriteInt32LittleEndian(k[32..], rasteriser.Length);

@@ -35,9 +35,10 @@ public sealed class RenderKeptBakesTests : IDisposable
     // What a bake holds, copied out so the bake can be freed.
     sealed record Baked(bool WasKept, (int, int, Raylib_cs.PixelFormat) Atlas, (int, int, int) Font, byte[] Glyphs, byte[] Recs, byte[] Chain);
 
-    static Baked Bake(string path)
+    static Baked Bake(string path) => Copy(FontBake.Bake(path, Size, codepoints));
+
+    static Baked Copy(FontBake bake)
     {
-        var bake = FontBake.Bake(path, Size, codepoints);
         try
         {
             var f = bake.Font;
@@ -158,6 +159,20 @@ public sealed class RenderKeptBakesTests : IDisposable
         Assert.True(log.Lines.Any(l => l.Level >= LogLevel.Info && l.Message.Contains(said, StringComparison.Ordinal)), $"{damage}: no line saying \"{said}\"");
         Assert.True(whole.AsSpan().SequenceEqual(File.ReadAllBytes(EntryPath(entry))), $"{damage}: the entry was not kept anew");
         Assert.True(Bake(Fonts.DefaultFontPath).WasKept, $"{damage}: the entry kept anew is not read");
+    }
+
+    [Fact]
+    public void Two_sizes_begun_together_read_the_file_once_and_bake_as_each_does_alone()
+    {
+        KeptBlobs.Uninstall();
+        FontBake.Begin(Fonts.DefaultFontPath, Size, codepoints);
+        FontBake.Begin(Fonts.DefaultFontPath, 2 * Size, codepoints);
+        var small = FontBake.Take(Fonts.DefaultFontPath, Size, codepoints);
+        var large = FontBake.Take(Fonts.DefaultFontPath, 2 * Size, codepoints);
+
+        Assert.Same(small.FileBytes, large.FileBytes);
+        AssertSameBake(Copy(FontBake.Bake(Fonts.DefaultFontPath, Size, codepoints)), Copy(small));
+        AssertSameBake(Copy(FontBake.Bake(Fonts.DefaultFontPath, 2 * Size, codepoints)), Copy(large));
     }
 
     public static TheoryData<string, Action<string>> InTheWayOfAnEntry => new()
