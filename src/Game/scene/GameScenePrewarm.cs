@@ -8,8 +8,10 @@ namespace Cellbrawl.Scene;
 /// the synthesised sounds, the data tables, the maps' meshes, the figures' models and their animation
 /// controllers, the kept portraits), begun on worker threads at start so it overlaps the window's opening. The
 /// build waits for the rest. Each piece is deterministic and cached exactly as when built on the main thread, so
-/// the scene is the same either way; every figure is drafted, not only the first level's, so a merge in play never
-/// waits for a new level's model. Where code is compiled as it first runs, every piece has a thread of the pool;
+/// the scene is the same either way. Figures, maps and portraits the art cache keeps are not read here but when
+/// first used (well under a millisecond for a figure, about one for a map), so a start reads only what its first
+/// frame shows; what is not kept (a first start) is all made here, every figure and not only the first level's, so
+/// a merge in play never waits for a draft. Where code is compiled as it first runs, every piece has a thread of the pool;
 /// natively compiled, the pieces run in two sequences, which is quicker than many threads contending for the
 /// memory allocator (<see cref="ArtWork"/>).
 /// </summary>
