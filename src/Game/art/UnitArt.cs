@@ -47,9 +47,10 @@ public static class UnitArt
     /// <summary>
     /// Drafts, ahead of play, every hero, enemy and boss figure the art cache does not keep (all of them at a first
     /// start, or where nothing is kept), spread as <see cref="ArtWork"/> says, so a merge in play never waits for a
-    /// draft; a kept figure is read when first used, in well under a millisecond. Needs no world.
+    /// draft; a kept figure is read when first used, in well under a millisecond. Needs no world. Returns how many
+    /// were drafted.
     /// </summary>
-    public static void PrepareModels()
+    public static int PrepareModels()
     {
         var missing = new List<(FigureRecipe Recipe, Palette Palette, string Name)>();
         void UnlessKept(FigureRecipe recipe, Palette palette, string name)
@@ -63,6 +64,7 @@ public static class UnitArt
         UnlessKept(BossRecipes.Warlord, BossRecipes.WarlordPalette, "Boss Warlord");
         UnlessKept(BossRecipes.Lich, BossRecipes.LichPalette, "Boss Lich");
         ArtWork.For(missing.Count, i => FigureFactory.Model(missing[i].Recipe, missing[i].Palette, missing[i].Name));
+        return missing.Count;
     }
 
     internal static FigureModel Model(MonsterType kind, int level, bool enemy) => FigureFactory.Model(Recipe(kind, level), Palette.For(enemy), FigureName(kind, level, enemy));

@@ -25,7 +25,7 @@ public static class GameScenePrewarm
     {
         if (running != null) return;
         Action[] pictures = [PlatformPrewarm.Run, GameScene.LoadShippedTables, WarmSettingsReader, UiArt.PreloadAll, UiPictures.PaintAll, () => _ = GameSounds.Shared];
-        Action[] figures = [UnitArt.PrepareModels, MapArt.PrepareMeshes, HorizonArt.PrepareMeshes, FigureAnimation.PrepareAll, () => ReadPortraits(dataFolder)];
+        Action[] figures = [PrepareFigures, MapArt.PrepareMeshes, HorizonArt.PrepareMeshes, FigureAnimation.PrepareAll, () => ReadPortraits(dataFolder)];
         parts = ArtWork.Spread
             ? [.. pictures.Select(Task.Run), .. figures.Select(Task.Run), Task.Run(WarmCode)]
             : [Sequence("Start-up pictures", pictures), Sequence("Start-up figures", figures)];
@@ -48,6 +48,12 @@ public static class GameScenePrewarm
             }
         }) { IsBackground = true, Name = name }.Start();
         return done.Task;
+    }
+
+    static void PrepareFigures()
+    {
+        int drafted = UnitArt.PrepareModels();
+        if (drafted > 0 && ArtCache.Folder != null) Log.Info($"art: {drafted} figures drafted ahead and kept for the next start");
     }
 
     static void ReadPortraits(string? dataFolder)

@@ -130,6 +130,52 @@ public sealed class PreviewAndAvatarTests
         }
     }
 
+    [Fact]
+    public void With_their_pixels_kept_a_start_reads_a_portrait_only_when_first_asked_for_and_one_damaged_since_is_read_from_its_file_or_stands_in()
+    {
+        string oldFolder = Device.DataFolder;
+        Device.DataFolder = Path.Combine(Path.GetTempPath(), "cellbrawl-avatars-" + Guid.NewGuid().ToString("N"));
+        ArtCache.Use(Device.DataFolder);
+        var renderer = new FakeRenderer();
+        Graphics.SetBackend(renderer);
+        try
+        {
+            static List<Sprite> Avatars(HudGame game) => [.. game.Game.monsterResource.meleeAvatars, .. game.Game.monsterResource.rangedAvatars];
+            byte[][] made;
+            using (var game = new HudGame(HudGame.Roster(1, 0, (MonsterType.Melee, 0))))
+                made = Avatars(game).Select(a => a.Pixels!).ToArray();
+            ArtCache.Flush();
+            renderer.Masks.Clear();
+
+            using (var game = new HudGame(HudGame.Roster(1, 0, (MonsterType.Melee, 0))))
+            {
+                var avatars = Avatars(game);
+                Assert.Empty(renderer.Masks);
+                Assert.All(avatars, a => Assert.True(a.PixelsPending, a.Name));
+                Assert.Equal(made[3], avatars[3].Pixels);
+                Assert.Single(avatars, a => !a.PixelsPending);
+
+                // Its kept pixels damaged: read from its file. Both damaged: a placeholder of a portrait's size, said.
+                string Kept(int level) => Directory.GetFiles(ArtCache.Folder!, $"portrait-Melee_{level}_*.rgba").Single();
+                File.WriteAllBytes(Kept(5), [1, 2, 3]);
+                File.WriteAllBytes(Kept(6), [1, 2, 3]);
+                File.WriteAllBytes(Directory.GetFiles(AvatarPortraits.Folder, "Melee_6_*.png").Single(), [1, 2, 3]);
+                Assert.Equal(made[5], avatars[5].Pixels);
+                Assert.Equal(AvatarPortraits.SIZE * AvatarPortraits.SIZE * 4, avatars[6].Pixels!.Length);
+                Assert.NotEqual(made[6], avatars[6].Pixels);
+                Assert.Single(game.LogLines.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("Melee_6_") && l.Message.Contains("placeholder"));
+            }
+        }
+        finally
+        {
+            ArtCache.Flush();
+            ArtCache.StopUsing();
+            Graphics.SetBackend(null);
+            Directory.Delete(Device.DataFolder, recursive: true);
+            Device.DataFolder = oldFolder;
+        }
+    }
+
     // Things in the way of a portrait's temporary file; whether the portrait is kept all the same; what is said.
     public static TheoryData<string, Action<string>, bool, string> InTheWayOfAPortraitBeingKept => new()
     {

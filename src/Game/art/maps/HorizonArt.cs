@@ -77,6 +77,9 @@ public static class HorizonArt
         ArtWork.For(missing.Length, i => MeshOf(missing[i]));
     }
 
+    /// <summary>Forgets the meshes made this run, as a new process starts with none (tests).</summary>
+    internal static void ForgetMeshes() => meshes.Clear();
+
     /// <summary>A new horizon object: its rings, and the sky it gives the main camera when it is shown.</summary>
     public static SceneObject BuildVariant(int index)
     {

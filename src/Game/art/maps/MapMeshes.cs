@@ -15,6 +15,9 @@ internal sealed record MapMeshes(Mesh Ground, Mesh Scenery, Mesh? Glow)
         return cache.Keep(theme, ArtCache.Kept(EntryName(theme), $"map {theme.Name}", () => Build(theme), Read, Write));
     }
 
+    /// <summary>Forgets the meshes made this run, as a new process starts with none (tests).</summary>
+    internal static void Forget() => cache.Clear();
+
     /// <summary>Whether the meshes are at hand without building them: made this run, or kept by the art cache.</summary>
     public static bool IsKept(MapTheme theme) => cache.TryGet(theme, out _) || ArtCache.HasData(EntryName(theme));
 
