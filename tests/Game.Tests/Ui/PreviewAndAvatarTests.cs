@@ -6,28 +6,35 @@ namespace Cellbrawl.Tests.Ui;
 /// <summary>The 3D preview and the hero avatars in the real game scene.</summary>
 public sealed class PreviewAndAvatarTests
 {
-    static IEnumerable<ActionController> AllActors(Hero3DOnUI p) => p.arrMeleeAC.Concat(p.arrRangedAC).Concat(p.arrBossAC);
+    // The actors made so far: each is made when first shown.
+    static IEnumerable<ActionController> AllActors(Hero3DOnUI p) => p.arrMeleeAC.Concat(p.arrRangedAC).Concat(p.arrBossAC).OfType<ActionController>();
 
     static float Yaw(SceneObject o) => Rot.ToEuler(o.LocalRotation).Y;
 
     [Fact]
-    public void The_preview_shows_one_posed_actor_at_a_time_on_its_own_layer_turning_at_90_degrees_a_second_of_game_time()
+    public void The_preview_shows_one_posed_actor_at_a_time_made_when_first_shown_on_its_own_layer_turning_at_90_degrees_a_second_of_game_time()
     {
         using var game = new HudGame(HudGame.Roster(1, 0, (MonsterType.Melee, 0)));
         var preview = Hero3DOnUI.I!;
         var camera = preview.previewCamera!;
         Assert.Equal((LevelResource.MAX_LEVEL, LevelResource.MAX_LEVEL, 2), (preview.arrMeleeAC.Length, preview.arrRangedAC.Length, preview.arrBossAC.Length));
-        Assert.All(AllActors(preview), a => Assert.False(a.SceneObject.ActiveSelf));
+        Assert.Empty(AllActors(preview));
         Assert.False(camera.Enabled);
         Assert.Equal(UiLayers.PreviewMask, camera.CullingMask);
         Assert.False(Camera.Main!.DrawsLayer(UiLayers.Preview));
-        Assert.All(AllActors(preview), a => Assert.Equal(UiLayers.Preview, a.SceneObject.Layer));
         Assert.Same(camera.TargetTexture, preview.Picture!.RenderTexture);
 
+        // Shown again, an actor is the one made the first time.
+        preview.SetHero(MonsterType.Ranged, 3, false, HeroActionType.Idle);
+        var ranged3 = preview.arrRangedAC[3];
+        preview.SetHero(MonsterType.Melee, 5, false, HeroActionType.Idle);
         preview.SetHero(MonsterType.Ranged, 3, true, HeroActionType.Victory);
+        Assert.Same(ranged3, preview.ac);
+        Assert.Equal(2, AllActors(preview).Count());
         Assert.True(camera.Enabled);
-        Assert.Equal([preview.arrRangedAC[3]], AllActors(preview).Where(a => a.SceneObject.ActiveSelf));
-        Assert.True(preview.arrRangedAC[3].Animator!.IsInState("Victory"));
+        Assert.Equal([ranged3], AllActors(preview).Where(a => a.SceneObject.ActiveSelf));
+        Assert.True(ranged3!.Animator!.IsInState("Victory"));
+        Assert.Equal("Ranged 3", ranged3.SceneObject.Name);
         Assert.Equal(270f, Yaw(preview.stage!), 1);
         Time.TimeScale = 2f;
         game.Host.StepSeconds(0.25);
@@ -36,6 +43,9 @@ public sealed class PreviewAndAvatarTests
 
         preview.SetBoss(3, false, HeroActionType.Idle);
         Assert.Equal([preview.arrBossAC[1]], AllActors(preview).Where(a => a.SceneObject.ActiveSelf));
+        var renderers = new List<MeshRenderer>();
+        foreach (var a in AllActors(preview)) a.SceneObject.GetComponentsInChildren(renderers, includeInactive: true);
+        Assert.All(renderers, r => Assert.Equal(UiLayers.Preview, r.SceneObject.Layer));
         game.Host.StepSeconds(0.3);
         Assert.Equal(0f, Yaw(preview.stage!), 3);
 
