@@ -116,6 +116,12 @@ public sealed partial class RaylibApp
     }
 
     /// <summary>
+    /// Readies the process for the window: call once, before the process starts threads of its own, when a window
+    /// is to be opened (<see cref="Run"/> calls it too, late, for callers that did not).
+    /// </summary>
+    public static void PrepareProcess() => ComposeTable.SkipUnlessChosen();
+
+    /// <summary>
     /// Opens the window, calls <paramref name="start"/> (build the scene, add overlays), runs until the window
     /// closes, then releases everything. Returns the process exit code.
     /// </summary>
@@ -127,6 +133,7 @@ public sealed partial class RaylibApp
             return ExitFailure;
         }
 
+        PrepareProcess();
         RaylibLog.Install();
         // raylib would otherwise stop the loop while minimised, and the game would never see that it was.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;

@@ -243,6 +243,7 @@ public static class Program
             Console.Error.WriteLine(noWindow);
             return RaylibApp.ExitFailure;
         }
+        RaylibApp.PrepareProcess();
         bool game = options.Tool == DeveloperTool.None;
         string dataFolder = DataFolders.Resolve(options.DataDir);
         if (game) ArtCache.Use(dataFolder);
