@@ -42,11 +42,11 @@ public sealed class ArtReadWhenFirstUsedTests : IDisposable
 
     static bool Filled(SceneObject variant) => variant.GetComponent<FilledWhenShown>()!.IsFilled;
 
-    static Mesh?[] MeshesOf(SceneObject o)
+    static Mesh[] MeshesOf(SceneObject o)
     {
         var renderers = new List<MeshRenderer>();
         o.GetComponentsInChildren(renderers, includeInactive: true);
-        return renderers.Select(r => r.Mesh).ToArray();
+        return renderers.Select(r => r.Mesh).OfType<Mesh>().ToArray();
     }
 
     [Fact]
@@ -60,15 +60,16 @@ public sealed class ArtReadWhenFirstUsedTests : IDisposable
 
         using var scene = new GameSceneFixture(ManyLevels(20), u => u.level = 8);
         var game = scene.Game;
-        Assert.Equal([0], game.maps!.Select((m, i) => (m, i)).Where(p => Filled(p.m)).Select(p => p.i));
-        Assert.Equal([0], game.maps2!.Select((m, i) => (m, i)).Where(p => Filled(p.m)).Select(p => p.i));
-        Assert.All(game.maps.Skip(1).Concat(game.maps2.Skip(1)), v => Assert.Empty(v.Children));
+        var (places, horizons) = (game.maps!, game.maps2!);
+        Assert.Equal([0], places.Select((m, i) => (m, i)).Where(p => Filled(p.m)).Select(p => p.i));
+        Assert.Equal([0], horizons.Select((m, i) => (m, i)).Where(p => Filled(p.m)).Select(p => p.i));
+        Assert.All(places.Skip(1).Concat(horizons.Skip(1)), v => Assert.Empty(v.Children));
 
         game.NextLevel();
         scene.FinishBuilding();
 
         Assert.Equal(9, game.levelIndex);
-        foreach (var (set, shown) in new[] { (game.maps, MapArt.BuildVariant(0, 1)), (game.maps2, HorizonArt.BuildVariant(1)) })
+        foreach (var (set, shown) in new[] { (places, MapArt.BuildVariant(0, 1)), (horizons, HorizonArt.BuildVariant(1)) })
         {
             Assert.True(set[1].ActiveSelf && Filled(set[1]), set[1].Name);
             Assert.False(set[0].ActiveSelf);
@@ -82,9 +83,9 @@ public sealed class ArtReadWhenFirstUsedTests : IDisposable
         game.levelIndex = 0;
         game.RetryLevel();
         scene.FinishBuilding();
-        Assert.True(game.maps[0].ActiveSelf && game.maps2[0].ActiveSelf);
-        Assert.Equal(MapArt.BuildVariant(0, 0).ChildCount, game.maps[0].ChildCount);
-        Assert.Equal(HorizonArt.BuildVariant(0).ChildCount, game.maps2[0].ChildCount);
+        Assert.True(places[0].ActiveSelf && horizons[0].ActiveSelf);
+        Assert.Equal(MapArt.BuildVariant(0, 0).ChildCount, places[0].ChildCount);
+        Assert.Equal(HorizonArt.BuildVariant(0).ChildCount, horizons[0].ChildCount);
     }
 
     [Fact]
