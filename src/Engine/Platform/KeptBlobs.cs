@@ -33,7 +33,7 @@ public static class KeptBlobs
 
     /// <summary>
     /// The body kept under <paramref name="name"/> if it was made from <paramref name="key"/> and is whole, outside
-    /// the managed heap (mapped from its file, else read into native memory), which the caller lets go of with
+    /// the managed heap (read into native memory), which the caller lets go of with
     /// <see cref="KeptBody.Release"/>; otherwise empty, with a log line when something stale or damaged was there.
     /// </summary>
     public static ReadOnlyMemory<byte> Read(string name, ReadOnlySpan<byte> key, string what)
@@ -52,7 +52,7 @@ public static class KeptBlobs
                 Log.Warning($"the kept {what} could not be read; it is made again");
                 return default;
             }
-            blob = (stream is FileStream file ? KeptBody.Map(file, (int)left) : null) ?? KeptBody.Read(stream, (int)left);
+            blob = KeptBody.Read(stream, (int)left);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {

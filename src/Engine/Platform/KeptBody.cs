@@ -1,52 +1,24 @@
 using System.Buffers;
-using System.IO.MemoryMappedFiles;
 using System.Runtime.InteropServices;
 
 namespace Cellbrawl.Engine;
 
 /// <summary>
-/// A kept blob's body outside the managed heap, mapped from its file or read into native memory: the bytes are
-/// only on their way to the GPU, so they go as soon as they are uploaded instead of lingering in the managed heap
-/// (and pressing it to collect) until a full collection.
+/// A kept blob's body read into native memory: the bytes are only on their way to the GPU, so they go as soon as
+/// they are uploaded instead of lingering in the managed heap (and pressing it to collect) until a full collection.
+/// Read rather than mapped from the file: a mapped file cut short by another program, or a bad sector, would kill
+/// the process where a read reports an error the game survives.
 /// </summary>
 public sealed unsafe class KeptBody : MemoryManager<byte>
 {
     byte* data;
     int start, length;
-    // A body mapped from its file rather than read: these own the mapping.
-    MemoryMappedFile? map;
-    MemoryMappedViewAccessor? view;
 
     KeptBody(byte* data, int start, int length)
     {
         this.data = data;
         this.start = start;
         this.length = length;
-    }
-
-    /// <summary>
-    /// Maps the rest of <paramref name="file"/> from its position, or null where it cannot be mapped (the caller
-    /// reads it instead). Mapped pages come straight from the file cache: nothing is copied or zeroed, and a fault
-    /// maps many pages at once, where a read into fresh memory faults every page in.
-    /// </summary>
-    internal static KeptBody? Map(FileStream file, int count)
-    {
-        MemoryMappedFile? map = null;
-        MemoryMappedViewAccessor? view = null;
-        try
-        {
-            map = MemoryMappedFile.CreateFromFile(file, null, 0, MemoryMappedFileAccess.Read, HandleInheritability.None, leaveOpen: true);
-            view = map.CreateViewAccessor(file.Position, count, MemoryMappedFileAccess.Read);
-            byte* p = null;
-            view.SafeMemoryMappedViewHandle.AcquirePointer(ref p);
-            return new KeptBody(p + view.PointerOffset, 0, count) { map = map, view = view };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            view?.Dispose();
-            map?.Dispose();
-            return null;
-        }
     }
 
     /// <summary>The whole blob, before <see cref="Narrow"/> picks its body.</summary>
@@ -96,13 +68,7 @@ public sealed unsafe class KeptBody : MemoryManager<byte>
         var p = data;
         data = null;
         if (p == null) return;
-        if (view != null)
-        {
-            view.SafeMemoryMappedViewHandle.ReleasePointer();
-            view.Dispose();
-            map!.Dispose();
-        }
-        else NativeMemory.Free(p);
+        NativeMemory.Free(p);
     }
 
     /// <summary>Frees the body behind <paramref name="memory"/> if it is one; managed bodies are left to the collector.</summary>

@@ -80,7 +80,7 @@ public sealed class RenderKeptBakesTests : IDisposable
         }
     }
 
-    // The art folder's entries are mapped from their files; any other stream is read into memory.
+    // The art folder hands out its files; a store may as well give any other stream.
     static Stream? ThroughAPlainStream(string name)
     {
         using var file = ArtCache.OpenData(name);
@@ -92,11 +92,11 @@ public sealed class RenderKeptBakesTests : IDisposable
     }
 
     [Theory]
-    [InlineData("mapped from the file")]
+    [InlineData("read from the art folder's file")]
     [InlineData("read from a plain stream")]
     public void A_kept_font_and_mask_read_back_exactly_as_they_are_baked(string way)
     {
-        if (way != "mapped from the file") KeptBlobs.Install(ThroughAPlainStream, ArtCache.KeepData);
+        if (way != "read from the art folder's file") KeptBlobs.Install(ThroughAPlainStream, ArtCache.KeepData);
         var fresh = BakeWithNothingKept();
         var first = Bake(Fonts.DefaultFontPath);
         var freshMask = MaskChain();
