@@ -90,6 +90,7 @@ native=("$work/game-native/Cellbrawl")
 readytorun=(dotnet "$game")
 jit=(dotnet "$root/src/Game/bin/Release/net10.0/Cellbrawl.dll")
 plain_native=("$work/plain-native/PlainRaylib")
+plain_drawing=("$work/plain-native/PlainRaylib")
 
 median() { sort -n | awk '{v[NR]=$1} END {if (NR == 0) print "?"; else if (NR % 2) print v[(NR+1)/2]; else printf "%.1f\n", (v[NR/2]+v[NR/2+1])/2}'; }
 ratio() { awk -v a="$1" -v b="$2" 'BEGIN {if (b + 0 == 0) print "?"; else printf "%.2f", a / b}'; }
@@ -147,9 +148,10 @@ for build in native readytorun jit; do
 done
 declare -A first ready wall cpu mib
 for i in $(seq "$start_runs"); do
-  for build in native plain_native readytorun jit; do
+  for build in native plain_native plain_drawing readytorun jit; do
     declare -n cmd=$build
     if [ "$build" = plain_native ]; then r=$(timed "${cmd[@]}" first-frame)
+    elif [ "$build" = plain_drawing ]; then r=$(timed "${cmd[@]}" first-frame --draw)
     else r=$(timed "${cmd[@]}" --data-dir "$board" --exit-when-ready); fi
     first[$build]+="$(logged 'first frame presented' <<<"$r") "
     ready[$build]+="$(logged 'ready for input' <<<"$r") "
@@ -198,6 +200,7 @@ echo "| (b) the same frames drawn by plain raylib | $pfps fps (runs ${plain_fps[
 echo "| (b) game / plain | $(ratio "$gfps" "$pfps") | ≥ 0.90 |"
 pf=$(med "${first[plain_native]}"); pw=$(med "${wall[plain_native]}"); pc=$(med "${cpu[plain_native]}"); pm=$(med "${mib[plain_native]}")
 echo "| (c) plain raylib window, native, one frame | first frame $pf ms; whole process $pw s, $pc s CPU, $pm MiB peak (medians of $start_runs) | the floor |"
+echo "| (c) the same, drawing a rectangle and a line of text | first frame $(med "${first[plain_drawing]}") ms; whole process $(med "${wall[plain_drawing]}") s, $(med "${cpu[plain_drawing]}") s CPU, $(med "${mib[plain_drawing]}") MiB peak | for comparison |"
 for build in native readytorun jit; do
   echo "| (c) game, $build, --exit-when-ready | first frame $(med "${first[$build]}") ms, ready for input $(med "${ready[$build]}") ms; whole process $(med "${wall[$build]}") s, $(med "${cpu[$build]}") s CPU, $(med "${mib[$build]}") MiB peak | |"
 done

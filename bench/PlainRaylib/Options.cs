@@ -21,6 +21,9 @@ sealed class Options
 
     public string? Screenshot { get; private set; }
 
+    /// <summary>The first-frame mode draws a rectangle and a line of text on its clear (a window that draws anything).</summary>
+    public bool Draw { get; private set; }
+
     public static Options Parse(string[] args)
     {
         if (args.Length == 0 || args[0] is not ("replay" or "first-frame")) throw new ArgumentException("give a mode: replay or first-frame");
@@ -44,6 +47,7 @@ sealed class Options
                 case "--height": o.Height = Number(name, Value(), 160); break;
                 case "--fps": o.Fps = Number(name, Value(), 0); break;
                 case "--screenshot": o.Screenshot = Value(); break;
+                case "--draw": o.Draw = true; break;
                 default: throw new ArgumentException($"unknown option {name}");
             }
         }

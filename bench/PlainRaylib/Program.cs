@@ -10,10 +10,11 @@ namespace Cellbrawl.PlainRaylib;
 ///   replay SNAPSHOT --frames N [--warm-up W] [--screenshot FILE]
 ///       draws the frames a snapshot recorded, with raw raylib calls, uncapped, and prints
 ///       "plain-raylib frames=N seconds=S fps=F"
-///   first-frame [--frames N] [--width W] [--height H] [--fps F]
+///   first-frame [--frames N] [--width W] [--height H] [--fps F] [--draw]
 ///       opens a window, presents N cleared frames (default 1, as fast as it can unless --fps says) and prints the
 ///       milliseconds from the process start to just after the first one; with many frames at 60 fps it is the
-///       floor of an idle window
+///       floor of an idle window; --draw adds a rectangle and a line of text to each, the floor of a window that
+///       draws anything (the software renderer starts its shader compiler only for a draw)
 /// </summary>
 public static class Program
 {
@@ -28,7 +29,7 @@ public static class Program
         catch (ArgumentException e)
         {
             Console.Error.WriteLine($"PlainRaylib: {e.Message}");
-            Console.Error.WriteLine("usage: PlainRaylib replay SNAPSHOT --frames N [--warm-up W] [--screenshot FILE] | first-frame [--frames N] [--width W] [--height H] [--fps F]");
+            Console.Error.WriteLine("usage: PlainRaylib replay SNAPSHOT --frames N [--warm-up W] [--screenshot FILE] | first-frame [--frames N] [--width W] [--height H] [--fps F] [--draw]");
             return 2;
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
@@ -56,6 +57,11 @@ public static class Program
         {
             BeginDrawing();
             ClearBackground(new Color(40, 60, 90, 255));
+            if (o.Draw)
+            {
+                DrawRectangle(o.Width / 8, o.Height / 3, o.Width * 3 / 4, o.Height / 6, new Color(240, 180, 40, 220));
+                DrawText("PLAIN WINDOW", o.Width / 8, o.Height / 5, 40, Color.White);
+            }
             EndDrawing();
             if (i == 0) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame presented {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started"));
         }

@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -6,7 +8,8 @@ namespace Cellbrawl.Engine.Raylib;
 /// <summary>
 /// A font rasterised and packed into its atlas, with the atlas's mipmaps, without the window: any thread can bake
 /// one, only <see cref="Upload"/> needs the GL context. The renderers' fonts are begun before the window opens so
-/// the glyphs are ready by the time they are drawn.
+/// the glyphs are ready by the time they are drawn. Where blobs are kept (<see cref="KeptBlobs"/>), a bake made
+/// from the same font file, size and codepoints is read back instead of rasterised again.
 /// </summary>
 internal sealed unsafe class FontBake
 {
@@ -16,12 +19,41 @@ internal sealed unsafe class FontBake
     // raylib's padding around each glyph of a TrueType atlas.
     const int Padding = 4;
 
+    // Raised when what a kept bake holds, or how, changes.
+    const int KeptLayout = 1;
+    const int MaxAtlasSide = 8192;
+    // Atlas width, height, format; the font's base size, glyph count, padding.
+    const int TableHeaderBytes = 6 * sizeof(int);
+    // Per glyph: value, offsets and advance; then its rectangle in the atlas.
+    const int GlyphBytes = 4 * sizeof(int), RecBytes = 4 * sizeof(float);
+
     // Keyed by text: a dictionary over a tuple key would be compiled at run time, on the main thread, before the
     // window opens.
     static readonly Dictionary<string, Task<FontBake>> begun = new(StringComparer.Ordinal);
+    // The sizes begun from one file read, check and hash it once between them; guarded by the same lock.
+    static readonly Dictionary<string, SharedFile> files = new(StringComparer.Ordinal);
+
+    sealed class SharedFile(string path)
+    {
+        public readonly Lazy<FontFile> File = new(() => FontFile.Read(path));
+        public int Bakes;
+    }
+
+    sealed record FontFile(byte[] Bytes, ulong Hash)
+    {
+        public static FontFile Read(string path)
+        {
+            var bytes = SafeFile.ReadAllBytes(path, MaxFontBytes);
+            if (TrueTypeCheck.Problem(bytes) is { } problem) throw new InvalidDataException(problem);
+            return new FontFile(bytes, KeptBlobs.Hash(bytes));
+        }
+    }
 
     Font font;
-    byte[]? chain;
+    ReadOnlyMemory<byte> chain;
+    bool uploaded;
+    // The kept entry a fresh bake fills, until it is handed over.
+    byte[]? blob;
     int atlasWidth, atlasHeight;
     PixelFormat atlasFormat;
 
@@ -30,11 +62,41 @@ internal sealed unsafe class FontBake
     /// <summary>The font file as read.</summary>
     public byte[] FileBytes { get; }
 
+    /// <summary>Whether this bake was read back from a kept one rather than rasterised.</summary>
+    internal bool WasKept { get; private set; }
+
+    internal Font Font => font;
+
+    /// <summary>The glyph table and the glyphs' rectangles as raylib holds them.</summary>
+    internal ReadOnlySpan<byte> GlyphTable => new(font.Glyphs, font.GlyphCount * sizeof(GlyphInfo));
+
+    internal ReadOnlySpan<byte> RecTable => new(font.Recs, font.GlyphCount * sizeof(Rectangle));
+
+    internal ReadOnlySpan<byte> Chain => chain.Span;
+
+    internal (int Width, int Height, PixelFormat Format) Atlas => (atlasWidth, atlasHeight, atlasFormat);
+
     /// <summary>Starts baking on a worker thread; <see cref="Take"/> collects it.</summary>
     public static void Begin(string path, int size, int[] codepoints)
     {
         lock (begun)
-            if (!begun.ContainsKey(Key(path, size))) begun[Key(path, size)] = Task.Run(() => Bake(path, size, codepoints));
+        {
+            if (begun.ContainsKey(Key(path, size))) return;
+            if (!files.TryGetValue(path, out var file)) files[path] = file = new SharedFile(path);
+            file.Bakes++;
+            begun[Key(path, size)] = Task.Run(() =>
+            {
+                try
+                {
+                    return Bake(path, size, codepoints, file.File.Value);
+                }
+                finally
+                {
+                    lock (begun)
+                        if (--file.Bakes == 0) files.Remove(path);
+                }
+            });
+        }
     }
 
     /// <summary>The bake begun for this file and size, or a fresh one. Throws what baking threw.</summary>
@@ -48,16 +110,32 @@ internal sealed unsafe class FontBake
 
     static string Key(string path, int size) => size.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + path;
 
-    /// <summary>Reads and rasterises the font. Throws IOException, UnauthorizedAccessException or InvalidDataException.</summary>
-    public static FontBake Bake(string path, int size, int[] codepoints)
+    /// <summary>Reads the font and its kept bake, or rasterises it. Throws IOException, UnauthorizedAccessException or InvalidDataException.</summary>
+    public static FontBake Bake(string path, int size, int[] codepoints) => Bake(path, size, codepoints, FontFile.Read(path));
+
+    static FontBake Bake(string path, int size, int[] codepoints, FontFile file)
     {
-        var bytes = SafeFile.ReadAllBytes(path, MaxFontBytes);
-        if (TrueTypeCheck.Problem(bytes) is { } problem) throw new InvalidDataException(problem);
-        var bake = new FontBake(bytes);
+        var bake = new FontBake(file.Bytes);
+        string name = KeptName(path, size), what = $"font atlas of {Path.GetFileName(path)} at {size}";
+        var key = KeptKey(file, size, codepoints);
+        if (KeptBlobs.IsInstalled && KeptBlobs.Read(name, key, what) is { IsEmpty: false } kept)
+        {
+            if (bake.ReadKept(kept, size, codepoints)) return bake;
+            KeptBody.Release(kept);
+            Log.Warning($"the kept {what} does not hold this font's glyphs; it is made again");
+        }
+        bake.Rasterise(size, codepoints, key);
+        KeptBlobs.Keep(name, bake.blob!);
+        bake.blob = null;
+        return bake;
+    }
+
+    void Rasterise(int size, int[] codepoints, byte[] key)
+    {
         GlyphInfo* glyphs;
-        fixed (byte* data = bytes)
+        fixed (byte* data = FileBytes)
         fixed (int* cps = codepoints)
-            glyphs = LoadFontData(data, bytes.Length, size, cps, codepoints.Length, FontType.Default);
+            glyphs = LoadFontData(data, FileBytes.Length, size, cps, codepoints.Length, FontType.Default);
         if (glyphs == null) throw new InvalidDataException("raylib could not read it as a TrueType font");
         Rectangle* recs = null;
         var atlas = GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
@@ -66,37 +144,149 @@ internal sealed unsafe class FontBake
             UnloadFontData(glyphs, codepoints.Length);
             throw new InvalidDataException("its glyphs could not be packed into an atlas");
         }
-        // As raylib's own loader leaves them: each glyph's picture cut from the atlas.
+        // Each glyph's own picture is only for drawing text into images, which nothing here does; the atlas
+        // holds them all. UnloadFont frees an empty picture as it does a real one.
         for (int i = 0; i < codepoints.Length; i++)
         {
             UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = ImageFromImage(atlas, recs[i]);
+            glyphs[i].Image = default;
         }
+        font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs };
+        (atlasWidth, atlasHeight, atlasFormat) = (atlas.Width, atlas.Height, atlas.Format);
         int channels = GetPixelDataSize(1, 1, atlas.Format);
-        bake.chain = MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * channels), atlas.Width, atlas.Height, channels);
-        bake.atlasWidth = atlas.Width;
-        bake.atlasHeight = atlas.Height;
-        bake.atlasFormat = atlas.Format;
+        int tableBytes = TableBytes(codepoints.Length);
+        // The chain is built straight into the blob that is kept, so a first start copies it nowhere.
+        blob = KeptBlobs.NewBlob(key, tableBytes + MipChain.ChainLength(atlas.Width, atlas.Height, channels));
+        var body = KeptBlobs.Body(blob);
+        WriteTable(body.Span[..tableBytes]);
+        MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * channels), atlas.Width, atlas.Height, channels, body.Span[tableBytes..]);
         UnloadImage(atlas);
-        bake.font = new Font
+        chain = body[tableBytes..];
+    }
+
+    static int TableBytes(int glyphCount) => TableHeaderBytes + glyphCount * (GlyphBytes + RecBytes);
+
+    void WriteTable(Span<byte> table)
+    {
+        Span<int> header = [atlasWidth, atlasHeight, (int)atlasFormat, font.BaseSize, font.GlyphCount, font.GlyphPadding];
+        for (int i = 0; i < header.Length; i++) BinaryPrimitives.WriteInt32LittleEndian(table[(i * sizeof(int))..], header[i]);
+        var glyphs = table[TableHeaderBytes..];
+        var recs = glyphs[(font.GlyphCount * GlyphBytes)..];
+        for (int i = 0; i < font.GlyphCount; i++)
         {
-            BaseSize = size,
-            GlyphCount = codepoints.Length,
-            GlyphPadding = Padding,
-            Glyphs = glyphs,
-            Recs = recs,
-        };
-        return bake;
+            var g = font.Glyphs[i];
+            var r = font.Recs[i];
+            var at = glyphs[(i * GlyphBytes)..];
+            BinaryPrimitives.WriteInt32LittleEndian(at, g.Value);
+            BinaryPrimitives.WriteInt32LittleEndian(at[4..], g.OffsetX);
+            BinaryPrimitives.WriteInt32LittleEndian(at[8..], g.OffsetY);
+            BinaryPrimitives.WriteInt32LittleEndian(at[12..], g.AdvanceX);
+            var rec = recs[(i * RecBytes)..];
+            BinaryPrimitives.WriteSingleLittleEndian(rec, r.X);
+            BinaryPrimitives.WriteSingleLittleEndian(rec[4..], r.Y);
+            BinaryPrimitives.WriteSingleLittleEndian(rec[8..], r.Width);
+            BinaryPrimitives.WriteSingleLittleEndian(rec[12..], r.Height);
+        }
+    }
+
+    // False when the entry, though whole, is not a bake of these codepoints at this size.
+    bool ReadKept(ReadOnlyMemory<byte> body, int size, int[] codepoints)
+    {
+        var span = body.Span;
+        int count = codepoints.Length, tableBytes = TableBytes(count);
+        if (span.Length < tableBytes) return false;
+        int width = BinaryPrimitives.ReadInt32LittleEndian(span), height = BinaryPrimitives.ReadInt32LittleEndian(span[4..]);
+        var format = (PixelFormat)BinaryPrimitives.ReadInt32LittleEndian(span[8..]);
+        if (width is < 1 or > MaxAtlasSide || height is < 1 or > MaxAtlasSide) return false;
+        if (format is not (PixelFormat.UncompressedGrayscale or PixelFormat.UncompressedGrayAlpha)) return false;
+        if (BinaryPrimitives.ReadInt32LittleEndian(span[12..]) != size || BinaryPrimitives.ReadInt32LittleEndian(span[16..]) != count
+            || BinaryPrimitives.ReadInt32LittleEndian(span[20..]) != Padding) return false;
+        int channels = format == PixelFormat.UncompressedGrayscale ? 1 : 2;
+        if (span.Length != tableBytes + MipChain.ChainLength(width, height, channels)) return false;
+        var glyphTable = span[TableHeaderBytes..];
+        var recTable = glyphTable[(count * GlyphBytes)..];
+        for (int i = 0; i < count; i++)
+            if (BinaryPrimitives.ReadInt32LittleEndian(glyphTable[(i * GlyphBytes)..]) != codepoints[i]) return false;
+
+        // raylib's allocator, zeroed: UnloadFont frees these as it frees its own.
+        var glyphs = (GlyphInfo*)MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        var recs = (Rectangle*)MemAlloc((uint)(count * sizeof(Rectangle)));
+        if (glyphs == null || recs == null)
+        {
+            MemFree(glyphs);
+            MemFree(recs);
+            throw new InvalidDataException("there is no memory for its glyph table");
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var at = glyphTable[(i * GlyphBytes)..];
+            glyphs[i].Value = BinaryPrimitives.ReadInt32LittleEndian(at);
+            glyphs[i].OffsetX = BinaryPrimitives.ReadInt32LittleEndian(at[4..]);
+            glyphs[i].OffsetY = BinaryPrimitives.ReadInt32LittleEndian(at[8..]);
+            glyphs[i].AdvanceX = BinaryPrimitives.ReadInt32LittleEndian(at[12..]);
+            var rec = recTable[(i * RecBytes)..];
+            recs[i] = new Rectangle(
+                BinaryPrimitives.ReadSingleLittleEndian(rec), BinaryPrimitives.ReadSingleLittleEndian(rec[4..]),
+                BinaryPrimitives.ReadSingleLittleEndian(rec[8..]), BinaryPrimitives.ReadSingleLittleEndian(rec[12..]));
+        }
+        font = new Font { BaseSize = size, GlyphCount = count, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs };
+        (atlasWidth, atlasHeight, atlasFormat) = (width, height, format);
+        chain = body[tableBytes..];
+        WasKept = true;
+        return true;
+    }
+
+    // One entry per font file and size; the key inside says what it was made from (the file, the size, the
+    // codepoints, this code and raylib's build), so a change replaces the entry rather than piling up beside it.
+    static string KeptName(string path, int size)
+    {
+        var b = new System.Text.StringBuilder("font-");
+        b.Append(size.ToString(System.Globalization.CultureInfo.InvariantCulture)).Append('-');
+        foreach (char c in Path.GetFileNameWithoutExtension(path)) b.Append(char.IsAsciiLetterOrDigit(c) ? c : '-');
+        return b.Length > 100 ? b.ToString(0, 100) : b.ToString();
+    }
+
+    static byte[] KeptKey(FontFile file, int size, int[] codepoints)
+    {
+        var rasteriser = System.Text.Encoding.UTF8.GetBytes(
+            typeof(FontBake).Module.ModuleVersionId.ToString("N") + " " + typeof(Raylib_cs.Raylib).Assembly.GetName().Version);
+        var key = new byte[6 * sizeof(int) + 2 * sizeof(long) + rasteriser.Length + codepoints.Length * sizeof(int)];
+        var k = key.AsSpan();
+        BinaryPrimitives.WriteInt32LittleEndian(k, KeptLayout);
+        BinaryPrimitives.WriteInt32LittleEndian(k[4..], sizeof(GlyphInfo));
+        BinaryPrimitives.WriteInt64LittleEndian(k[8..], file.Bytes.LongLength);
+        BinaryPrimitives.WriteUInt64LittleEndian(k[16..], file.Hash);
+        BinaryPrimitives.WriteInt32LittleEndian(k[24..], size);
+        BinaryPrimitives.WriteInt32LittleEndian(k[28..], Padding);
+        BinaryPrimitives.WriteInt32LittleEndian(k[32..], rasteriser.Length);
+        BinaryPrimitives.WriteInt32LittleEndian(k[36..], codepoints.Length);
+        rasteriser.CopyTo(k[40..]);
+        for (int i = 0; i < codepoints.Length; i++) BinaryPrimitives.WriteInt32LittleEndian(k[(40 + rasteriser.Length + i * sizeof(int))..], codepoints[i]);
+        return key;
     }
 
     /// <summary>Uploads the atlas as a trilinear texture and hands the font over (unload it with UnloadFont). Once only.</summary>
     public Font Upload()
     {
-        var done = chain ?? throw new InvalidOperationException("this font was uploaded already");
-        chain = null;
-        font.Texture = MipChain.Upload(done, atlasWidth, atlasHeight, atlasFormat);
+        if (uploaded) throw new InvalidOperationException("this font was uploaded already");
+        uploaded = true;
+        font.Texture = MipChain.Upload(chain.Span, atlasWidth, atlasHeight, atlasFormat);
+        KeptBody.Release(chain);
+        chain = default;
         var result = font;
         font = default;
         return result;
+    }
+
+    /// <summary>Frees a bake that will not be uploaded (the tests).</summary>
+    internal void Release()
+    {
+        if (uploaded) return;
+        uploaded = true;
+        UnloadFontData(font.Glyphs, font.GlyphCount);
+        MemFree(font.Recs);
+        font = default;
+        KeptBody.Release(chain);
+        chain = default;
     }
 }

@@ -246,7 +246,12 @@ public static class Program
         RaylibApp.PrepareProcess();
         bool game = options.Tool == DeveloperTool.None;
         string dataFolder = DataFolders.Resolve(options.DataDir);
-        if (game) ArtCache.Use(dataFolder);
+        if (game)
+        {
+            ArtCache.Use(dataFolder);
+            // The engine's fonts and shape mask are kept beside the art, so a start reads them instead of baking them.
+            KeptBlobs.Install(ArtCache.OpenData, ArtCache.KeepData);
+        }
         Task<RaylibAudioOutput>? audio = null;
         bool audioTaken = false;
         // What needs no window starts on a thread of its own, so that even the thread pool's start overlaps the

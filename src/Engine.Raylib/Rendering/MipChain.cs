@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RlImage = Raylib_cs.Image;
 
@@ -34,37 +35,152 @@ public static unsafe class MipChain
     /// </summary>
     public static byte[] Build(ReadOnlySpan<byte> pixels, int width, int height, int channels)
     {
-        if (width <= 0 || height <= 0 || channels <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"a {width} x {height} picture of {channels} channels has no mipmaps");
-        if (pixels.Length < width * height * channels) throw new ArgumentException($"{pixels.Length} bytes are fewer than a {width} x {height} picture of {channels} channels", nameof(pixels));
+        Check(pixels, width, height, channels);
         var chain = new byte[ChainLength(width, height, channels)];
+        Build(pixels, width, height, channels, chain);
+        return chain;
+    }
+
+    /// <summary><see cref="Build(ReadOnlySpan{byte}, int, int, int)"/> into <paramref name="chain"/>, which holds <see cref="ChainLength"/> bytes.</summary>
+    public static void Build(ReadOnlySpan<byte> pixels, int width, int height, int channels, Span<byte> chain)
+    {
+        Check(pixels, width, height, channels);
+        CheckChain(chain, width, height, channels);
         pixels[..(width * height * channels)].CopyTo(chain);
+        Levels(chain, width, height, channels);
+    }
+
+    /// <summary>Every level below level 0, which <paramref name="chain"/> (of <see cref="ChainLength"/> bytes) holds already.</summary>
+    public static void BuildLevels(Span<byte> chain, int width, int height, int channels)
+    {
+        CheckChain(chain, width, height, channels);
+        Levels(chain, width, height, channels);
+    }
+
+    static void Levels(Span<byte> chain, int width, int height, int channels)
+    {
         int source = 0, w = width, h = height;
         for (int level = 1; level < LevelCount(width, height); level++)
         {
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
             int target = source + w * h * channels;
-            for (int y = 0; y < nh; y++)
-            {
-                int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
-                for (int x = 0; x < nw; x++)
-                {
-                    int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
-                    int a = source + (y0 * w + x0) * channels, b = source + (y0 * w + x1) * channels;
-                    int c = source + (y1 * w + x0) * channels, d = source + (y1 * w + x1) * channels;
-                    int o = target + (y * nw + x) * channels;
-                    for (int k = 0; k < channels; k++)
-                        chain[o + k] = (byte)((chain[a + k] + chain[b + k] + chain[c + k] + chain[d + k] + 2) >> 2);
-                }
-            }
+            Halve(chain.Slice(source, w * h * channels), w, h, chain.Slice(target, nw * nh * channels), nw, nh, channels);
             source = target;
             w = nw;
             h = nh;
         }
-        return chain;
+    }
+
+    static void Check(ReadOnlySpan<byte> pixels, int width, int height, int channels)
+    {
+        CheckSize(width, height, channels);
+        if (pixels.Length < width * height * channels) throw new ArgumentException($"{pixels.Length} bytes are fewer than a {width} x {height} picture of {channels} channels", nameof(pixels));
+    }
+
+    static void CheckChain(Span<byte> chain, int width, int height, int channels)
+    {
+        CheckSize(width, height, channels);
+        if (chain.Length != ChainLength(width, height, channels)) throw new ArgumentException($"a chain of {chain.Length} bytes does not hold a {width} x {height} picture's of {channels} channels", nameof(chain));
+    }
+
+    static void CheckSize(int width, int height, int channels)
+    {
+        if (width <= 0 || height <= 0 || channels <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"a {width} x {height} picture of {channels} channels has no mipmaps");
+    }
+
+    // One level from the one above. Only a unit edge clamps: with two or more texels, every target texel has its
+    // 2 x 2 block inside (an odd edge's last texel goes unread).
+    static void Halve(ReadOnlySpan<byte> above, int w, int h, Span<byte> level, int nw, int nh, int channels)
+    {
+        int rowBytes = w * channels, levelRowBytes = nw * channels;
+        int across = w >= 2 ? channels : 0;
+        for (int y = 0; y < nh; y++)
+        {
+            var r0 = above.Slice(Math.Min(2 * y, h - 1) * rowBytes, rowBytes);
+            var r1 = above.Slice(Math.Min(2 * y + 1, h - 1) * rowBytes, rowBytes);
+            var row = level.Slice(y * levelRowBytes, levelRowBytes);
+            int done = across == 0 || !BitConverter.IsLittleEndian ? 0 : channels switch
+            {
+                4 => HalveRow<Rgba>(r0, r1, row),
+                2 => HalveRow<GreyAlpha>(r0, r1, row),
+                1 => HalveRow<Grey>(r0, r1, row),
+                _ => 0,
+            };
+            for (int x = done; x < nw; x++)
+            {
+                int s = 2 * x * channels, o = x * channels;
+                for (int k = 0; k < channels; k++, s++)
+                    row[o + k] = (byte)((r0[s] + r0[s + across] + r1[s] + r1[s + across] + 2) >> 2);
+            }
+        }
+    }
+
+    // Each byte's neighbours added in 16-bit lanes of a word, so one word of each row makes one RGBA target texel,
+    // two grey-alpha ones or four grey ones. Returns how many target texels were made.
+    static int HalveRow<T>(ReadOnlySpan<byte> r0, ReadOnlySpan<byte> r1, Span<byte> row) where T : struct, IWordHalving
+    {
+        var a = MemoryMarshal.Cast<byte, ulong>(r0);
+        var b = MemoryMarshal.Cast<byte, ulong>(r1);
+        var o = MemoryMarshal.Cast<byte, uint>(row);
+        int n = Math.Min(o.Length, Math.Min(a.Length, b.Length));
+        for (int x = 0; x < n; x++) o[x] = T.Halve(a[x], b[x]);
+        return n * T.TexelsPerWord;
+    }
+
+    const ulong EvenBytes = 0x00FF00FF00FF00FFUL, Rounding = 0x0002000200020002UL;
+
+    // A struct per layout, so each row loop is compiled with its word's arithmetic inlined.
+    interface IWordHalving
+    {
+        static abstract int TexelsPerWord { get; }
+
+        /// <summary>The target texels of a word of each of two rows, packed as they are stored.</summary>
+        static abstract uint Halve(ulong p, ulong q);
+    }
+
+    readonly struct Rgba : IWordHalving
+    {
+        public static int TexelsPerWord => 1;
+
+        public static uint Halve(ulong p, ulong q)
+        {
+            // Channels 0 and 2, then 1 and 3, of the two texels of each row; then the left texel's added to the right's.
+            ulong even = (p & EvenBytes) + (q & EvenBytes), odd = ((p >> 8) & EvenBytes) + ((q >> 8) & EvenBytes);
+            even += (even >> 32) + Rounding;
+            odd += (odd >> 32) + Rounding;
+            return (uint)((even >> 2) & EvenBytes) | ((uint)((odd >> 2) & EvenBytes) << 8);
+        }
+    }
+
+    readonly struct GreyAlpha : IWordHalving
+    {
+        public static int TexelsPerWord => 2;
+
+        public static uint Halve(ulong p, ulong q)
+        {
+            // Grey, then alpha, of four texels a row; each pair of lanes becomes one target texel's channel.
+            ulong grey = (p & EvenBytes) + (q & EvenBytes), alpha = ((p >> 8) & EvenBytes) + ((q >> 8) & EvenBytes);
+            grey = ((grey + (grey >> 16) + Rounding) >> 2) & 0x000000FF000000FFUL;
+            alpha = ((alpha + (alpha >> 16) + Rounding) >> 2) & 0x000000FF000000FFUL;
+            return (uint)(grey | (alpha << 8) | (grey >> 16) | (alpha >> 8));
+        }
+    }
+
+    readonly struct Grey : IWordHalving
+    {
+        public static int TexelsPerWord => 4;
+
+        public static uint Halve(ulong p, ulong q)
+        {
+            ulong sums = (p & EvenBytes) + (q & EvenBytes) + ((p >> 8) & EvenBytes) + ((q >> 8) & EvenBytes) + Rounding;
+            ulong means = (sums >> 2) & EvenBytes;
+            means = (means | (means >> 8)) & 0x0000FFFF0000FFFFUL;
+            return (uint)(means | (means >> 16));
+        }
     }
 
     /// <summary>Uploads a chain from <see cref="Build"/> as one trilinear texture. Needs the window's GL context.</summary>
-    public static Texture2D Upload(byte[] chain, int width, int height, PixelFormat format)
+    public static Texture2D Upload(ReadOnlySpan<byte> chain, int width, int height, PixelFormat format)
     {
         Texture2D texture;
         fixed (byte* p = chain)

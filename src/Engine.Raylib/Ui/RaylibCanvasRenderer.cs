@@ -21,7 +21,7 @@ public sealed class RaylibCanvasRenderer : IOverlayRenderer
     TextPainter? texts;
     (Canvas Canvas, float Depth, Matrix3x2 ToScreen)[] billboards = new (Canvas, float, Matrix3x2)[64];
 
-    static Task<byte[]>? preparedMask;
+    static Task<ReadOnlyMemory<byte>>? preparedMask;
 
     public RaylibCanvasRenderer(string? fontPath = null) => this.fontPath = fontPath ?? UiFont.DefaultPath;
 

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Raylib_cs;
 
 namespace Cellbrawl.Engine.Raylib;
@@ -22,21 +23,57 @@ internal sealed class ShapeMask
 
     public uint TextureId => texture.Id;
 
-    /// <summary>The mask's pixels and mipmaps, which need no window; <see cref="Create"/> uploads them.</summary>
-    public static byte[] BuildChain() => MipChain.Build(DiscPixels(Size), Size, Size, 4);
+    // Raised when the disc's drawing changes in a way this build's identity would not show.
+    const int KeptLayout = 1;
+    const string KeptName = "shape-mask-disc";
 
-    public static ShapeMask Create(byte[]? chain = null)
+    static int ChainLength => MipChain.ChainLength(Size, Size, 4);
+
+    /// <summary>
+    /// The mask's pixels and mipmaps, which need no window; <see cref="Create"/> uploads them. Read back where
+    /// blobs are kept, drawn (and kept) otherwise.
+    /// </summary>
+    public static ReadOnlyMemory<byte> BuildChain()
     {
-        var tex = MipChain.Upload(chain ?? BuildChain(), Size, Size, PixelFormat.UncompressedR8G8B8A8);
+        var key = KeptKey();
+        if (KeptBlobs.IsInstalled)
+        {
+            var kept = KeptBlobs.Read(KeptName, key, "shape mask");
+            if (kept.Length == ChainLength) return kept;
+            KeptBody.Release(kept);
+            if (!kept.IsEmpty) Log.Warning($"the kept shape mask holds {kept.Length} bytes, not {ChainLength}; it is made again");
+        }
+        var blob = KeptBlobs.NewBlob(key, ChainLength);
+        var chain = KeptBlobs.Body(blob);
+        DrawDisc(chain.Span[..(Size * Size * 4)], Size);
+        MipChain.BuildLevels(chain.Span, Size, Size, 4);
+        KeptBlobs.Keep(KeptName, blob);
+        return chain;
+    }
+
+    static byte[] KeptKey()
+    {
+        var key = new byte[3 * sizeof(int) + 16];
+        BinaryPrimitives.WriteInt32LittleEndian(key, KeptLayout);
+        BinaryPrimitives.WriteInt32LittleEndian(key.AsSpan(4), Size);
+        BinaryPrimitives.WriteInt32LittleEndian(key.AsSpan(8), ChainLength);
+        typeof(ShapeMask).Module.ModuleVersionId.TryWriteBytes(key.AsSpan(12));
+        return key;
+    }
+
+    public static ShapeMask Create(ReadOnlyMemory<byte>? prepared = null)
+    {
+        var chain = prepared ?? BuildChain();
+        var tex = MipChain.Upload(chain.Span, Size, Size, PixelFormat.UncompressedR8G8B8A8);
+        KeptBody.Release(chain);
         Raylib_cs.Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         TextureRegistry.Add(tex, TextureFilter.Trilinear);
         return new ShapeMask(tex);
     }
 
     /// <summary>White RGBA with coverage in alpha: a disc touching the edges, one pixel of soft edge.</summary>
-    internal static byte[] DiscPixels(int size)
+    internal static void DrawDisc(Span<byte> pixels, int size)
     {
-        var pixels = new byte[size * size * 4];
         float c = size * 0.5f, radius = c - 1f;
         for (int y = 0; y < size; y++)
         {
@@ -49,7 +86,6 @@ internal sealed class ShapeMask
                 pixels[i + 3] = (byte)MathF.Round(coverage * 255f);
             }
         }
-        return pixels;
     }
 
     public void Unload()

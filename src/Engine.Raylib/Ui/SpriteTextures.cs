@@ -1,11 +1,16 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Cellbrawl.Engine.Raylib;
 
 /// <summary>Pixel sprites uploaded once (again only when their pixels change); camera pictures read live.</summary>
-internal sealed class SpriteTextures
+internal sealed unsafe class SpriteTextures
 {
     readonly List<Sprite> uploaded = new();
+    // Every upload's mipmap chain is built in this one buffer, outside the managed heap: sprites come in bursts
+    // (the first frame draws dozens), and an array for each would make the collector run inside that frame.
+    byte* chainBuffer;
+    int chainBufferBytes;
 
     public bool TryGet(Sprite sprite, out Texture2D texture)
     {
@@ -40,7 +45,9 @@ internal sealed class SpriteTextures
             Raylib_cs.Raylib.UnloadTexture(old);
         }
         else uploaded.Add(sprite);
-        var tex = MipChain.Upload(MipChain.Build(sprite.Pixels!, sprite.Width, sprite.Height, 4), sprite.Width, sprite.Height, PixelFormat.UncompressedR8G8B8A8);
+        var chain = ChainBuffer(MipChain.ChainLength(sprite.Width, sprite.Height, 4));
+        MipChain.Build(sprite.Pixels!, sprite.Width, sprite.Height, 4, chain);
+        var tex = MipChain.Upload(chain, sprite.Width, sprite.Height, PixelFormat.UncompressedR8G8B8A8);
         if (tex.Id == 0)
         {
             Log.Error($"sprite {sprite.Name}: the {sprite.Width} x {sprite.Height} picture could not be uploaded");
@@ -55,8 +62,24 @@ internal sealed class SpriteTextures
         return tex;
     }
 
+    Span<byte> ChainBuffer(int bytes)
+    {
+        if (bytes > chainBufferBytes)
+        {
+            NativeMemory.Free(chainBuffer);
+            chainBuffer = null;
+            chainBufferBytes = 0;
+            chainBuffer = (byte*)NativeMemory.Alloc((nuint)bytes);
+            chainBufferBytes = bytes;
+        }
+        return new Span<byte>(chainBuffer, bytes);
+    }
+
     public void Unload()
     {
+        NativeMemory.Free(chainBuffer);
+        chainBuffer = null;
+        chainBufferBytes = 0;
         foreach (var s in uploaded)
         {
             if (s.BackendData is Texture2D t && t.Id != 0)

@@ -148,14 +148,20 @@ public static partial class SafeFile
     static SafeFileRead ReadCapped(SafeFileHandle handle, long? size, long maxBytes)
     {
         if (size > maxBytes) return TooLarge(size.Value.ToString(System.Globalization.CultureInfo.InvariantCulture), maxBytes);
-        var buffer = new byte[(int)Math.Min((size ?? 4096) + 1, maxBytes + 1)];
+        // A file of known size goes into an array of just that size, every byte of it written by the read; a byte
+        // more is asked for only to see whether it ends there, so the usual read allocates once and copies nothing.
+        var buffer = GC.AllocateUninitializedArray<byte>((int)Math.Min(size ?? 4096, maxBytes + 1));
+        Span<byte> probe = stackalloc byte[1];
         int length = 0;
         while (true)
         {
             if (length == buffer.Length)
             {
-                if (length > maxBytes) return TooLarge("over " + maxBytes.ToString(System.Globalization.CultureInfo.InvariantCulture), maxBytes);
-                Array.Resize(ref buffer, (int)Math.Min((long)buffer.Length * 2, maxBytes + 1));
+                if (RandomAccess.Read(handle, probe, length) == 0) break;
+                if (length >= maxBytes) return TooLarge("over " + maxBytes.ToString(System.Globalization.CultureInfo.InvariantCulture), maxBytes);
+                Array.Resize(ref buffer, (int)Math.Min(Math.Max((long)buffer.Length * 2, 4096), maxBytes + 1));
+                buffer[length++] = probe[0];
+                continue;
             }
             int n = RandomAccess.Read(handle, buffer.AsSpan(length), length);
             if (n == 0) break;

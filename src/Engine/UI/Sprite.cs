@@ -23,6 +23,7 @@ public enum SpriteKind
 public sealed class Sprite
 {
     byte[]? pixels;
+    Func<byte[]>? readPixels;
 
     Sprite(string name, SpriteKind kind)
     {
@@ -39,8 +40,18 @@ public sealed class Sprite
 
     public int Height { get; private set; }
 
-    /// <summary>Straight-alpha RGBA, rows from the top, 4 bytes a pixel.</summary>
-    public byte[]? Pixels => pixels;
+    /// <summary>Straight-alpha RGBA, rows from the top, 4 bytes a pixel (read now when they were left to be read when needed).</summary>
+    public byte[]? Pixels
+    {
+        get
+        {
+            if (readPixels != null) TakePixels();
+            return pixels;
+        }
+    }
+
+    /// <summary>The pixels are still to be read (<see cref="FromPixelsWhenNeeded"/>): nothing has asked for them yet.</summary>
+    public bool PixelsPending => readPixels != null;
 
     /// <summary>Grows each time the pixels are replaced, so a backend re-uploads them.</summary>
     public int Version { get; private set; }
@@ -76,6 +87,27 @@ public sealed class Sprite
         var s = new Sprite(name, SpriteKind.Pixels);
         s.SetPixels(width, height, rgba);
         return s;
+    }
+
+    /// <summary>
+    /// A picture of a known size whose pixels <paramref name="read"/> gives when they are first asked for (a backend's
+    /// first upload of it), so a picture that is never shown is never read. It must give the size's RGBA pixels.
+    /// </summary>
+    public static Sprite FromPixelsWhenNeeded(string name, int width, int height, Func<byte[]> read)
+    {
+        ArgumentNullException.ThrowIfNull(read);
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"sprite {name}: size {width} x {height}");
+        return new Sprite(name, SpriteKind.Pixels) { Width = width, Height = height, Version = 1, readPixels = read };
+    }
+
+    void TakePixels()
+    {
+        var read = Interlocked.Exchange(ref readPixels, null);
+        if (read == null) return;
+        var rgba = read();
+        if (rgba == null || rgba.Length != Width * Height * 4)
+            throw new InvalidOperationException($"sprite {Name}: the pixels read do not make its {Width} x {Height} RGBA picture");
+        pixels = rgba;
     }
 
     public static Sprite FromRenderTexture(string name, RenderTexture texture) =>
@@ -118,6 +150,7 @@ public sealed class Sprite
         ArgumentNullException.ThrowIfNull(rgba);
         if (rgba.Length != width * height * 4)
             throw new ArgumentException($"sprite {Name}: {rgba.Length} bytes do not make {width} x {height} RGBA pixels ({width * height * 4} bytes)", nameof(rgba));
+        readPixels = null;
         pixels = rgba;
         Width = width;
         Height = height;

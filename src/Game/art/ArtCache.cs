@@ -1,6 +1,8 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using Cellbrawl.Engine;
+using Microsoft.Win32.SafeHandles;
 
 namespace Cellbrawl;
 
@@ -49,11 +51,18 @@ public static class ArtCache
     public static ImageData Picture(string name, Func<ImageData> make)
     {
         string? path = PathOf(name, ".rgba");
-        if (path != null && Read(path, PictureKind) is { } kept && ToPicture(kept) is { } picture) return picture;
+        if (path != null && Read(path, PictureKind, ToPicture) is { } picture) return picture;
         var made = make();
         if (path != null) Write(path, PictureKind, made.Width, made.Height, 0, (byte[])made.Pixels.Clone());
         return made;
     }
+
+    /// <summary>
+    /// Whether a picture of that size is kept under that name, as far as its header and length say: its pixels are
+    /// read, and checked, by <see cref="Picture"/> when they are needed.
+    /// </summary>
+    public static bool HasPicture(string name, int width, int height) =>
+        PathOf(name, ".rgba") is { } path && Read(path, PictureKind, entry => entry.A == width && entry.B == height && entry.BodyBytes == (long)width * height * 4);
 
     /// <summary>Keeps a picture made elsewhere (a portrait just rendered), to be read by <see cref="Picture"/> at a later start.</summary>
     public static void Keep(string name, ImageData picture)
@@ -65,7 +74,7 @@ public static class ArtCache
     public static AudioClip Sound(string name, Func<AudioClip> make)
     {
         string? path = PathOf(name, ".pcm");
-        if (path != null && Read(path, SoundKind) is { } kept && ToSound(name, kept) is { } sound) return sound;
+        if (path != null && Read(path, SoundKind, entry => ToSound(name, entry)) is { } sound) return sound;
         var made = make();
         if (path != null) Write(path, SoundKind, made.SampleRate, made.Channels, made.Samples.Length, MemoryMarshal.AsBytes(made.Samples.AsSpan()).ToArray());
         return made;
@@ -75,15 +84,7 @@ public static class ArtCache
     public static string? Text(string name)
     {
         string? path = PathOf(name, ".txt");
-        if (path == null || Read(path, TextKind) is not { } kept || kept.A is < 0 or > MaxTextBytes || kept.Bytes.Length != HeaderBytes + kept.A) return null;
-        try
-        {
-            return new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(kept.Bytes, HeaderBytes, kept.A);
-        }
-        catch (ArgumentException)
-        {
-            return null;
-        }
+        return path == null ? null : Read(path, TextKind, ToText);
     }
 
     public static void KeepText(string name, string text)
@@ -92,37 +93,65 @@ public static class ArtCache
         if (bytes.Length <= MaxTextBytes && PathOf(name, ".txt") is { } path) Write(path, TextKind, bytes.Length, 0, 0, bytes);
     }
 
-    /// <summary>
-    /// The body of the kept entry named <paramref name="name"/> (a figure's meshes), or empty when there is none;
-    /// the caller checks what it reads and keeps it anew with <see cref="KeepData"/> when it refuses it.
-    /// </summary>
-    public static ReadOnlyMemory<byte> Data(string name)
-    {
-        string? path = PathOf(name, ".bin");
-        if (path == null || Read(path, DataKind) is not { } kept || kept.A != kept.Bytes.Length - HeaderBytes) return default;
-        return kept.Bytes.AsMemory(HeaderBytes);
-    }
-
-    /// <summary>Keeps <paramref name="body"/> (not copied: the caller leaves it alone) to be read by <see cref="Data"/>.</summary>
+    /// <summary>Keeps <paramref name="body"/> (not copied: the caller leaves it alone) to be read back by <see cref="Kept"/>.</summary>
     public static void KeepData(string name, byte[] body)
     {
         if (PathOf(name, ".bin") is { } path) Write(path, DataKind, body.Length, 0, 0, body);
     }
 
     /// <summary>
+    /// The kept entry named <paramref name="name"/> as <see cref="Data"/> would read it, open at its body, for a
+    /// caller that reads it into memory of its own; an empty stream when something is there that is no such
+    /// entry, null when nothing is.
+    /// </summary>
+    public static Stream? OpenData(string name)
+    {
+        string? path = PathOf(name, ".bin");
+        if (path == null) return null;
+        FileStream? stream = null;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return null;
+            // A FIFO has no length and is never opened, so it cannot hold the start.
+            if (info.Length < HeaderBytes || info.Length > HeaderBytes + (long)MaxSoundSamples * sizeof(float)) return Stream.Null;
+            stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            stream.ReadExactly(header);
+            if (!header.StartsWith(Magic) || header[8] != DataKind || BinaryPrimitives.ReadInt32LittleEndian(header[9..]) != stream.Length - HeaderBytes)
+            {
+                stream.Dispose();
+                return Stream.Null;
+            }
+            return stream;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stream?.Dispose();
+            return Stream.Null;
+        }
+    }
+
+    /// <summary>
     /// The kept <paramref name="what"/> named <paramref name="name"/> as <paramref name="read"/> makes it from its bytes
     /// (null: refused, and said once), or a freshly made one, kept as <paramref name="write"/> gives it.
     /// </summary>
-    internal static T Kept<T>(string name, string what, Func<T> make, Func<ReadOnlySpan<byte>, T?> read, Func<T, byte[]> write) where T : class
+    internal static T Kept<T>(string name, string what, Func<T> make, ReadBody<T> read, Func<T, byte[]> write) where T : class
     {
-        var kept = Data(name);
-        if (!kept.IsEmpty && read(kept.Span) is { } done) return done;
-        if (!kept.IsEmpty || (PathOf(name, ".bin") is { } path && File.Exists(path)))
+        string? path = PathOf(name, ".bin");
+        if (path != null && Read(path, DataKind, entry => ToData(entry, read)) is { } done) return done;
+        if (path != null && File.Exists(path))
             Log.Warning($"art: the kept {what} could not be read; it is made again");
         var made = make();
         if (folder != null) KeepData(name, write(made));
         return made;
     }
+
+    /// <summary>What a kept entry's body reads as, or null when refused; the bytes are lent for the call only.</summary>
+    internal delegate T? ReadBody<T>(ReadOnlySpan<byte> body) where T : class;
+
+    /// <summary>Whether this build keeps an entry of that name (not whether it reads: that is learned on reading it).</summary>
+    internal static bool HasData(string name) => PathOf(name, ".bin") is { } path && File.Exists(path);
 
     /// <summary>An entry's name: <paramref name="kind"/> and the thing's name, anything but letters and digits made a dash.</summary>
     internal static string EntryName(string kind, string name)
@@ -140,45 +169,102 @@ public static class ArtCache
 
     static string? PathOf(string name, string extension) => folder == null ? null : Path.Combine(folder, name + extension);
 
-    // The header's three numbers and the body, or null when there is no usable entry.
-    static (int A, int B, int C, byte[] Bytes)? Read(string path, byte kind)
+    // An entry's header and its open file, for its body to be read straight into the arrays that keep it.
+    readonly record struct Entry(SafeFileHandle Handle, long Length, int A, int B, int C)
+    {
+        public long BodyBytes => Length - HeaderBytes;
+
+        /// <summary>Fills <paramref name="into"/> with the whole body: false when the body is not exactly that long.</summary>
+        public bool ReadBody(Span<byte> into)
+        {
+            if (into.Length != BodyBytes) return false;
+            long at = HeaderBytes;
+            while (!into.IsEmpty)
+            {
+                int n = RandomAccess.Read(Handle, into, at);
+                if (n == 0) return false;
+                into = into[n..];
+                at += n;
+            }
+            // A file that grew since its length was taken is not the entry that was written.
+            Span<byte> past = stackalloc byte[1];
+            return RandomAccess.Read(Handle, past, at) == 0;
+        }
+    }
+
+    // What the entry at path reads as, or null when there is no usable entry.
+    static T? Read<T>(string path, byte kind, Func<Entry, T?> body)
     {
         try
         {
+            // Looked at before it is opened: a FIFO, whose open would wait for a writer, has no length.
             var info = new FileInfo(path);
-            if (!info.Exists || info.Length < HeaderBytes || info.Length > HeaderBytes + (long)MaxSoundSamples * sizeof(float)) return null;
-            var bytes = File.ReadAllBytes(path);
-            var span = bytes.AsSpan();
-            if (!span.StartsWith(Magic) || span[8] != kind) return null;
-            int a = BinaryPrimitives.ReadInt32LittleEndian(span[9..]);
-            int b = BinaryPrimitives.ReadInt32LittleEndian(span[13..]);
-            int c = BinaryPrimitives.ReadInt32LittleEndian(span[17..]);
-            return (a, b, c, bytes);
+            if (!info.Exists || info.Length < HeaderBytes || info.Length > HeaderBytes + (long)MaxSoundSamples * sizeof(float)) return default;
+            using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            long length = RandomAccess.GetLength(file);
+            if (length != info.Length) return default;
+            Span<byte> head = stackalloc byte[HeaderBytes];
+            if (RandomAccess.Read(file, head, 0) != HeaderBytes || !head.StartsWith(Magic) || head[8] != kind) return default;
+            int a = BinaryPrimitives.ReadInt32LittleEndian(head[9..]);
+            int b = BinaryPrimitives.ReadInt32LittleEndian(head[13..]);
+            int c = BinaryPrimitives.ReadInt32LittleEndian(head[17..]);
+            return body(new Entry(file, length, a, b, c));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return default;
+        }
+    }
+
+    static ImageData? ToPicture(Entry entry)
+    {
+        var (_, _, width, height, _) = entry;
+        if (width is < 1 or > MaxPictureSide || height is < 1 or > MaxPictureSide || entry.BodyBytes != width * height * 4) return null;
+        var picture = new ImageData(width, height);
+        return entry.ReadBody(picture.Pixels) ? picture : null;
+    }
+
+    static AudioClip? ToSound(string name, Entry entry)
+    {
+        var (_, _, rate, channels, count) = entry;
+        if (rate is < 1000 or > 192000 || channels is < 1 or > 2 || count is < 0 or > MaxSoundSamples || count % channels != 0
+            || entry.BodyBytes != count * sizeof(float)) return null;
+        var samples = new float[count];
+        if (!entry.ReadBody(MemoryMarshal.AsBytes(samples.AsSpan()))) return null;
+        foreach (float s in samples)
+            if (!float.IsFinite(s)) return null;
+        return new AudioClip(name, rate, channels, samples);
+    }
+
+    static string? ToText(Entry entry)
+    {
+        if (entry.A is < 0 or > MaxTextBytes || entry.BodyBytes != entry.A) return null;
+        var bytes = new byte[entry.A];
+        if (!entry.ReadBody(bytes)) return null;
+        try
+        {
+            return new System.Text.UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+        }
+        catch (ArgumentException)
         {
             return null;
         }
     }
 
-    static ImageData? ToPicture((int A, int B, int C, byte[] Bytes) entry)
+    // The body is lent to the reader, which copies out what it keeps: one buffer serves every entry in turn.
+    static T? ToData<T>(Entry entry, ReadBody<T> read) where T : class
     {
-        var (width, height, _, bytes) = entry;
-        if (width is < 1 or > MaxPictureSide || height is < 1 or > MaxPictureSide || bytes.Length != HeaderBytes + width * height * 4) return null;
-        var picture = new ImageData(width, height);
-        bytes.AsSpan(HeaderBytes).CopyTo(picture.Pixels);
-        return picture;
-    }
-
-    static AudioClip? ToSound(string name, (int A, int B, int C, byte[] Bytes) entry)
-    {
-        var (rate, channels, count, bytes) = entry;
-        if (rate is < 1000 or > 192000 || channels is < 1 or > 2 || count is < 0 or > MaxSoundSamples || count % channels != 0
-            || bytes.Length != HeaderBytes + count * sizeof(float)) return null;
-        var samples = MemoryMarshal.Cast<byte, float>(bytes.AsSpan(HeaderBytes)).ToArray();
-        foreach (float s in samples)
-            if (!float.IsFinite(s)) return null;
-        return new AudioClip(name, rate, channels, samples);
+        if (entry.A != entry.BodyBytes) return null;
+        var buffer = ArrayPool<byte>.Shared.Rent(entry.A);
+        try
+        {
+            var body = buffer.AsSpan(0, entry.A);
+            return entry.ReadBody(body) ? read(body) : null;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
 
     // Written on a worker, whole or not at all: a start never waits for the disk, and a cut write leaves no half entry.

@@ -15,6 +15,12 @@ internal sealed class MadeOnce<TKey, TValue>(IEqualityComparer<TKey>? comparer =
             return made.TryGetValue(key, out value!);
     }
 
+    /// <summary>Forgets everything made, as a new process starts with nothing (tests).</summary>
+    public void Clear()
+    {
+        lock (made) made.Clear();
+    }
+
     /// <summary>Keeps <paramref name="value"/> unless another thread kept one first; returns the one kept.</summary>
     public TValue Keep(TKey key, TValue value)
     {

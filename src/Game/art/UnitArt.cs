@@ -22,8 +22,7 @@ public static class UnitArt
     /// </summary>
     public static SceneObject BuildAppearance(MonsterType kind, int level, bool enemy, float size = 1f)
     {
-        var recipe = Recipe(kind, level);
-        return FigureFactory.Appearance(recipe, Palette.For(enemy), $"{(enemy ? "Enemy" : "Hero")} {kind} {level} ({recipe.Title})", size);
+        return FigureFactory.Appearance(Recipe(kind, level), Palette.For(enemy), FigureName(kind, level, enemy), size);
     }
 
     /// <summary>Boss 0 is a melee warlord, boss 1 a ranged lich; both enemies, facing +z like every figure.</summary>
@@ -45,24 +44,32 @@ public static class UnitArt
     /// <summary>A short name of the appearance ("Knight", "Fire archer").</summary>
     public static string Title(MonsterType kind, int level) => Recipe(kind, level).Title;
 
-    /// <summary>Drafts the model of every hero, enemy and boss figure (spread as <see cref="ArtWork"/> says); needs no world.</summary>
-    public static void PrepareModels()
+    /// <summary>
+    /// Drafts, ahead of play, every hero, enemy and boss figure the art cache does not keep (all of them at a first
+    /// start, or where nothing is kept), spread as <see cref="ArtWork"/> says, so a merge in play never waits for a
+    /// draft; a kept figure is read when first used, in well under a millisecond. Needs no world. Returns how many
+    /// were drafted.
+    /// </summary>
+    public static int PrepareModels()
     {
-        var all = new List<Action>();
+        var missing = new List<(FigureRecipe Recipe, Palette Palette, string Name)>();
+        void UnlessKept(FigureRecipe recipe, Palette palette, string name)
+        {
+            if (!FigureFactory.IsKept(recipe, palette, name)) missing.Add((recipe, palette, name));
+        }
         foreach (var kind in new[] { MonsterType.Melee, MonsterType.Ranged })
             for (int level = 0; level < LevelCount; level++)
                 foreach (bool enemy in new[] { false, true })
-                {
-                    var (k, l, e) = (kind, level, enemy);
-                    all.Add(() => Model(k, l, e));
-                }
-        all.Add(() => FigureFactory.Model(BossRecipes.Warlord, BossRecipes.WarlordPalette, "Boss Warlord"));
-        all.Add(() => FigureFactory.Model(BossRecipes.Lich, BossRecipes.LichPalette, "Boss Lich"));
-        ArtWork.For(all.Count, i => all[i]());
+                    UnlessKept(Recipe(kind, level), Palette.For(enemy), FigureName(kind, level, enemy));
+        UnlessKept(BossRecipes.Warlord, BossRecipes.WarlordPalette, "Boss Warlord");
+        UnlessKept(BossRecipes.Lich, BossRecipes.LichPalette, "Boss Lich");
+        ArtWork.For(missing.Count, i => FigureFactory.Model(missing[i].Recipe, missing[i].Palette, missing[i].Name));
+        return missing.Count;
     }
 
-    internal static FigureModel Model(MonsterType kind, int level, bool enemy) =>
-        FigureFactory.Model(Recipe(kind, level), Palette.For(enemy), $"{(enemy ? "Enemy" : "Hero")} {kind} {level} ({Recipe(kind, level).Title})");
+    internal static FigureModel Model(MonsterType kind, int level, bool enemy) => FigureFactory.Model(Recipe(kind, level), Palette.For(enemy), FigureName(kind, level, enemy));
+
+    static string FigureName(MonsterType kind, int level, bool enemy) => $"{(enemy ? "Enemy" : "Hero")} {kind} {level} ({Recipe(kind, level).Title})";
 
     internal static FigureRecipe Recipe(MonsterType kind, int level)
     {

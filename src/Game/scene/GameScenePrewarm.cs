@@ -8,8 +8,10 @@ namespace Cellbrawl.Scene;
 /// the synthesised sounds, the data tables, the maps' meshes, the figures' models and their animation
 /// controllers, the kept portraits), begun on worker threads at start so it overlaps the window's opening. The
 /// build waits for the rest. Each piece is deterministic and cached exactly as when built on the main thread, so
-/// the scene is the same either way; every figure is drafted, not only the first level's, so a merge in play never
-/// waits for a new level's model. Where code is compiled as it first runs, every piece has a thread of the pool;
+/// the scene is the same either way. Figures, maps and portraits the art cache keeps are not read here but when
+/// first used (well under a millisecond for a figure, about one for a map), so a start reads only what its first
+/// frame shows; what is not kept (a first start) is all made here, every figure and not only the first level's, so
+/// a merge in play never waits for a draft. Where code is compiled as it first runs, every piece has a thread of the pool;
 /// natively compiled, the pieces run in two sequences, which is quicker than many threads contending for the
 /// memory allocator (<see cref="ArtWork"/>).
 /// </summary>
@@ -23,7 +25,7 @@ public static class GameScenePrewarm
     {
         if (running != null) return;
         Action[] pictures = [PlatformPrewarm.Run, GameScene.LoadShippedTables, WarmSettingsReader, UiArt.PreloadAll, UiPictures.PaintAll, () => _ = GameSounds.Shared];
-        Action[] figures = [UnitArt.PrepareModels, MapArt.PrepareMeshes, HorizonArt.PrepareMeshes, FigureAnimation.PrepareAll, () => ReadPortraits(dataFolder)];
+        Action[] figures = [PrepareFigures, MapArt.PrepareMeshes, HorizonArt.PrepareMeshes, FigureAnimation.PrepareAll, () => ReadPortraits(dataFolder)];
         parts = ArtWork.Spread
             ? [.. pictures.Select(Task.Run), .. figures.Select(Task.Run), Task.Run(WarmCode)]
             : [Sequence("Start-up pictures", pictures), Sequence("Start-up figures", figures)];
@@ -46,6 +48,12 @@ public static class GameScenePrewarm
             }
         }) { IsBackground = true, Name = name }.Start();
         return done.Task;
+    }
+
+    static void PrepareFigures()
+    {
+        int drafted = UnitArt.PrepareModels();
+        if (drafted > 0 && ArtCache.Folder != null) Log.Info($"art: {drafted} figures drafted ahead and kept for the next start");
     }
 
     static void ReadPortraits(string? dataFolder)

@@ -5,7 +5,8 @@ namespace Cellbrawl.Scene;
 
 /// <summary>
 /// The 3D preview and the avatar studio: a stage far from the board on the preview layer, the actors of every
-/// hero level of both kinds and of both bosses, and the camera that films the shown actor into a texture.
+/// hero level of both kinds and of both bosses (each made when first shown), and the camera that films the shown
+/// actor into a texture.
 /// </summary>
 static class HudPreview
 {
@@ -20,9 +21,13 @@ static class HudPreview
         var preview = root.AddComponent<Hero3DOnUI>();
         var stage = new SceneObject("Stage", root);
         preview.stage = stage;
-        preview.arrMeleeAC = Actors(AppearanceTemplates.For(MonsterType.Melee, enemy: false), stage);
-        preview.arrRangedAC = Actors(AppearanceTemplates.For(MonsterType.Ranged, enemy: false), stage);
-        preview.arrBossAC = [Boss(0, stage), Boss(1, stage)];
+        var melee = AppearanceTemplates.For(MonsterType.Melee, enemy: false);
+        var ranged = AppearanceTemplates.For(MonsterType.Ranged, enemy: false);
+        preview.arrMeleeAC = new ActionController?[melee.Length];
+        preview.arrRangedAC = new ActionController?[ranged.Length];
+        preview.arrBossAC = new ActionController?[UnitArt.BossCount];
+        preview.makeHero = (kind, level) => Hidden(stage, () => Actor((kind == MonsterType.Ranged ? ranged : melee)[level], stage));
+        preview.makeBoss = index => Hidden(stage, () => Boss(index, stage));
 
         var cameraObject = new SceneObject("Preview Camera", root) { LocalPosition = new Vector3(0f, 1.25f, 4.2f) };
         cameraObject.LookAt(StagePosition + new Vector3(0f, 0.62f, 0f));
@@ -47,15 +52,18 @@ static class HudPreview
         return studio;
     }
 
-    static ActionController[] Actors(Template<ActionController>[] looks, SceneObject stage)
+    // Woken once hidden, as the actors of a scene being built are.
+    static ActionController Hidden(SceneObject stage, Func<ActionController> make)
     {
-        var actors = new ActionController[looks.Length];
-        for (int i = 0; i < looks.Length; i++)
-        {
-            actors[i] = looks[i].Instantiate(stage);
-            actors[i].SceneObject.SetActive(false);
-        }
-        return actors;
+        using (stage.World.BeginConstruction()) return make();
+    }
+
+    static ActionController Actor(Template<ActionController> look, SceneObject stage)
+    {
+        var actor = look.Instantiate(stage);
+        UiLayers.SetLayer(actor.SceneObject, UiLayers.Preview);
+        actor.SceneObject.SetActive(false);
+        return actor;
     }
 
     /// <summary>A boss's figure facing the camera, as its unit shows it.</summary>
@@ -66,6 +74,7 @@ static class HudPreview
         // Bosses are large: shown at the size of a top-level hero.
         figure.LocalScale = new Vector3(0.75f);
         var driver = figure.AddComponent<SuperHeroActionController>();
+        UiLayers.SetLayer(figure, UiLayers.Preview);
         figure.SetActive(false);
         return driver;
     }

@@ -5,8 +5,8 @@ namespace Cellbrawl.Scene;
 /// <summary>
 /// The two sets of map variants the level flow switches between: <see cref="Maps.Places"/> (each place's ground,
 /// the strip between the halves and the scenery around the board) and <see cref="Maps.Horizons"/> (the sky and the
-/// distant ranges beyond every place). The sets differ in length, so each cycles on its own. All start hidden; the
-/// level flow shows one of each.
+/// distant ranges beyond every place). The sets differ in length, so each cycles on its own. All start hidden and
+/// empty; the level flow shows one of each, which reads or builds its meshes then, so a start reads only the two it shows.
 /// </summary>
 internal static class MapSets
 {
@@ -18,16 +18,15 @@ internal static class MapSets
         var places = new List<SceneObject>();
         for (int set = 0; set < MapArt.SetCount; set++)
             for (int i = 0; i < MapArt.VariantCount(set); i++)
-                places.Add(Hidden(MapArt.BuildVariant(set, i), root));
+                places.Add(Under(root, MapArt.BuildHiddenVariant(set, i)));
         var horizons = new SceneObject[HorizonArt.VariantCount];
-        for (int i = 0; i < horizons.Length; i++) horizons[i] = Hidden(HorizonArt.BuildVariant(i), root);
+        for (int i = 0; i < horizons.Length; i++) horizons[i] = Under(root, HorizonArt.BuildHiddenVariant(i));
         return new Maps(places.ToArray(), horizons);
     }
 
-    static SceneObject Hidden(SceneObject variant, SceneObject root)
+    static SceneObject Under(SceneObject root, SceneObject variant)
     {
         variant.SetParent(root, false);
-        variant.SetActive(false);
         return variant;
     }
 }

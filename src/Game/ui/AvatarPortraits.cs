@@ -10,7 +10,8 @@ namespace Cellbrawl;
 /// Makes the hero avatars (<c>meleeAvatars</c>, <c>rangedAvatars</c>) when the scene starts: a portrait of every
 /// appearance of each kind, rendered with a transparent background by its own camera. Portraits are cached as PNG
 /// files in the data folder, named with a fingerprint of the figure, so a changed figure is rendered again; their
-/// pixels are also kept with the build's other art (<see cref="ArtCache"/>), which a start reads without decoding.
+/// pixels are also kept with the build's other art (<see cref="ArtCache"/>), which a start reads without decoding,
+/// and only when a portrait is first shown: the first screen shows a few of the 26.
 /// On the headless host nothing can be rendered: each avatar is a plain placeholder picture.
 /// </summary>
 public sealed class AvatarPortraits : Component
@@ -30,7 +31,7 @@ public sealed class AvatarPortraits : Component
 
     static bool placeholderNoted;
     static readonly ConcurrentDictionary<string, Task<ImageData>> reading = new(StringComparer.Ordinal);
-    int rendered, loaded, portraitsToMake;
+    int rendered, loaded, readWhenShown, portraitsToMake;
     // Each kind and level's file name in this build (its figure's fingerprint), kept with the build's art: a start
     // whose portraits are all kept then builds no figure to measure.
     const string NamesEntry = "portrait-names";
@@ -40,24 +41,26 @@ public sealed class AvatarPortraits : Component
     public static string Folder => Path.Combine(Device.DataFolder, "Game", "Avatars");
 
     /// <summary>
-    /// Begins decoding every portrait kept in the folder on worker threads, so that the scene's start takes them
-    /// ready instead of reading one after another. Without a renderer there is nothing to read for.
+    /// Begins decoding on worker threads every portrait kept in the folder whose pixels this build does not keep
+    /// (a new build's first start), so that the scene's start takes them ready instead of decoding one after
+    /// another. The others are read when first shown. Without a renderer there is nothing to read for.
     /// </summary>
     public static void BeginReading()
     {
         if (!Graphics.IsAvailable) return;
-        foreach (var path in KeptFiles(Folder)) reading.TryAdd(path, Task.Run(() => KeptPixels(path)));
+        foreach (var path in KeptFiles(Folder))
+            if (!HasKeptPixels(path)) reading.TryAdd(path, Task.Run(() => KeptPixels(path)));
     }
 
     /// <summary>
-    /// Decodes every portrait kept in <paramref name="folder"/> now, on the calling thread, before the window
-    /// exists (a start's worker); the scene's start then finds them ready.
+    /// Decodes now, on the calling thread, before the window exists (a start's worker), every portrait kept in
+    /// <paramref name="folder"/> whose pixels this build does not keep; the scene's start then finds them ready.
     /// </summary>
     public static void ReadKept(string folder)
     {
         foreach (var path in KeptFiles(folder))
         {
-            if (reading.ContainsKey(path)) continue;
+            if (reading.ContainsKey(path) || HasKeptPixels(path)) continue;
             Task<ImageData> decoded;
             try
             {
@@ -75,6 +78,8 @@ public sealed class AvatarPortraits : Component
     static ImageData KeptPixels(string path) => ArtCache.Picture(MirrorName(path), () => Read(path));
 
     static string MirrorName(string path) => "portrait-" + Path.GetFileNameWithoutExtension(path);
+
+    static bool HasKeptPixels(string path) => ArtCache.HasPicture(MirrorName(path), SIZE, SIZE);
 
     static IEnumerable<string> KeptFiles(string folder)
     {
@@ -105,8 +110,8 @@ public sealed class AvatarPortraits : Component
         // Portraits of figures that changed since they were kept are not wanted.
         reading.Clear();
         if (namesLearned && Graphics.IsAvailable) ArtCache.KeepText(NamesEntry, string.Join('\n', names.Select(n => n.Key + " " + n.Value)));
-        if (rendered + loaded > 0)
-            Log.Info($"avatars: {rendered} rendered and {loaded} read from {Folder} in {watch.ElapsedMilliseconds} ms");
+        if (rendered + loaded + readWhenShown > 0)
+            Log.Info($"avatars: {rendered} rendered and {loaded + readWhenShown} read from {Folder} in {watch.ElapsedMilliseconds} ms ({readWhenShown} of them when first shown)");
     }
 
     void Fill(List<Sprite> avatars, MonsterType kind, Template<ActionController>[] looks)
@@ -160,10 +165,19 @@ public sealed class AvatarPortraits : Component
     Sprite Portrait(MonsterType kind, int level, Template<ActionController> look, Camera camera)
     {
         string key = string.Create(CultureInfo.InvariantCulture, $"{kind}_{level}");
-        if (names.TryGetValue(key, out var known) && TryLoad(Path.Combine(Folder, known)) is { } kept)
+        if (names.TryGetValue(key, out var known))
         {
-            loaded++;
-            return Sprite.FromPixels("Avatar " + known, kept.Width, kept.Height, kept.Pixels);
+            string knownPath = Path.Combine(Folder, known);
+            if (!reading.ContainsKey(knownPath) && File.Exists(knownPath) && HasKeptPixels(knownPath))
+            {
+                readWhenShown++;
+                return Sprite.FromPixelsWhenNeeded("Avatar " + known, SIZE, SIZE, () => PixelsWhenShown(knownPath, kind, level));
+            }
+            if (TryLoad(knownPath) is { } kept)
+            {
+                loaded++;
+                return Sprite.FromPixels("Avatar " + known, kept.Width, kept.Height, kept.Pixels);
+            }
         }
         var actor = look.Instantiate(stage);
         try
@@ -204,6 +218,25 @@ public sealed class AvatarPortraits : Component
         {
             Destroy(actor.SceneObject);
         }
+    }
+
+    /// <summary>
+    /// The pixels of a portrait checked at the start and read when first shown. Damaged since (the data folder is
+    /// anyone's), it shows a placeholder until the next start renders it again.
+    /// </summary>
+    static byte[] PixelsWhenShown(string path, MonsterType kind, int level)
+    {
+        try
+        {
+            var image = KeptPixels(path);
+            if (image.Width == SIZE && image.Height == SIZE) return image.Pixels;
+            Log.Warning($"avatars: {path} is {image.Width} x {image.Height}, not {SIZE} x {SIZE}; a placeholder stands in and it is rendered again at the next start");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or PngFormatException)
+        {
+            Log.Warning($"avatars: {path} cannot be read ({e.Message}); a placeholder stands in and it is rendered again at the next start");
+        }
+        return PlaceholderPixels(kind, level, SIZE);
     }
 
     /// <summary>Looks at the upper part of the figure from the front and a little above, filling the picture.</summary>
@@ -314,6 +347,11 @@ public sealed class AvatarPortraits : Component
     public static Sprite Placeholder(MonsterType kind, int level)
     {
         const int size = 32;
+        return Sprite.FromPixels(string.Create(CultureInfo.InvariantCulture, $"Avatar placeholder {kind} {level}"), size, size, PlaceholderPixels(kind, level, size));
+    }
+
+    static byte[] PlaceholderPixels(MonsterType kind, int level, int size)
+    {
         var image = new ImageData(size, size);
         var baseColor = kind == MonsterType.Melee ? new Color(0.85f, 0.45f, 0.2f) : new Color(0.25f, 0.55f, 0.9f);
         var color = Color.Lerp(baseColor, Color.White, Math.Clamp(level, 0, 12) / 20f);
@@ -324,6 +362,6 @@ public sealed class AvatarPortraits : Component
             float dx = x + 0.5f - size * 0.5f, dy = y + 0.5f - size * 0.5f;
             if (dx * dx + dy * dy <= r * r) image.SetPixel(x, y, color);
         }
-        return Sprite.FromPixels(string.Create(CultureInfo.InvariantCulture, $"Avatar placeholder {kind} {level}"), size, size, image.Pixels);
+        return image.Pixels;
     }
 }

@@ -6,15 +6,23 @@ namespace Cellbrawl;
 /// <summary>
 /// The 3D preview the popups show: ready-posed actors, one per hero kind and level and one per boss, standing on a
 /// stage far from the board on their own layer, filmed by their own camera into <see cref="Texture"/>. One actor
-/// at a time is shown, optionally turning. The camera only renders once an actor has been chosen.
+/// at a time is shown, optionally turning. The camera only renders once an actor has been chosen. An actor the
+/// scene left out is made when it is first shown (<see cref="makeHero"/>, <see cref="makeBoss"/>), so a start
+/// reads no figure for a preview nobody has looked at yet.
 /// </summary>
 public sealed class Hero3DOnUI : Singleton<Hero3DOnUI>
 {
     public const float ROTATE_SPEED = 90f;
 
-    public ActionController[] arrMeleeAC = [];
-    public ActionController[] arrRangedAC = [];
-    public ActionController[] arrBossAC = [];
+    public ActionController?[] arrMeleeAC = [];
+    public ActionController?[] arrRangedAC = [];
+    public ActionController?[] arrBossAC = [];
+
+    /// <summary>Makes the hidden actor of a hero kind and level on the stage, for a slot still empty.</summary>
+    public Func<MonsterType, int, ActionController>? makeHero;
+
+    /// <summary>Makes the hidden actor of a boss on the stage, for a slot still empty.</summary>
+    public Func<int, ActionController>? makeBoss;
     public ActionController? ac;
     public bool activeRotate;
 
@@ -44,7 +52,12 @@ public sealed class Hero3DOnUI : Singleton<Hero3DOnUI>
             Logger.LogError("Hero3DOnUI: no " + type + " actor of level " + level + " (" + actors.Length + " in the scene)");
             return;
         }
-        Show(actors[level], activeRotate, heroActionType);
+        if ((actors[level] ??= makeHero?.Invoke(type, level)) is not { } actor)
+        {
+            Logger.LogError("Hero3DOnUI: no " + type + " actor of level " + level + " in the scene");
+            return;
+        }
+        Show(actor, activeRotate, heroActionType);
     }
 
     public void SetBoss(int id, bool activeRotate, HeroActionType heroActionType)
@@ -54,7 +67,13 @@ public sealed class Hero3DOnUI : Singleton<Hero3DOnUI>
             Logger.LogError("Hero3DOnUI: no boss actor for id " + id + " (" + arrBossAC.Length + " in the scene)");
             return;
         }
-        Show(arrBossAC[id % arrBossAC.Length], activeRotate, heroActionType);
+        int slot = id % arrBossAC.Length;
+        if ((arrBossAC[slot] ??= makeBoss?.Invoke(slot)) is not { } actor)
+        {
+            Logger.LogError("Hero3DOnUI: no boss actor for id " + id + " in the scene");
+            return;
+        }
+        Show(actor, activeRotate, heroActionType);
     }
 
     void Show(ActionController actor, bool rotate, HeroActionType heroActionType)

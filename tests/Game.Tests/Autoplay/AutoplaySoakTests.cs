@@ -17,14 +17,15 @@ public sealed class AutoplaySoakTests
         Assert.StartsWith("soak: flat over 40 levels", run.Lines[^1]);
     }
 
-    static SceneSample Sample(int otherObjects = 500, int tweens = 5, int routines = 20, long megabytes = 60, int parked = 100) =>
-        new(20, otherObjects + 300 + parked, 300, tweens, routines, megabytes << 20, parked);
+    static SceneSample Sample(int otherObjects = 500, int tweens = 5, int routines = 20, long megabytes = 60, int parked = 100, int shownArt = 40) =>
+        new(20, otherObjects + 300 + parked + shownArt, 300, tweens, routines, megabytes << 20, parked, shownArt);
 
     public static TheoryData<string, Func<int, SceneSample>, string?> Runs => new()
     {
         { "flat", _ => Sample(), null },
         { "caches filling up during the warm-up", i => Sample(otherObjects: i < SoakCheck.WarmUpLevels ? 200 + 40 * i : 520), null },
         { "pools keeping more for bigger boards", i => Sample(parked: 100 + 10 * i), null },
+        { "maps and preview actors made as levels and heroes are reached", i => Sample(shownArt: 40 + 30 * i), null },
         { "an object left behind every level", i => Sample(otherObjects: 500 + i), "scene objects besides units grew" },
         { "a tween that never ends, every level", i => Sample(tweens: 5 + i), "running tweens grew" },
         { "a routine that never ends, every level", i => Sample(routines: 20 + i), "running routines grew" },

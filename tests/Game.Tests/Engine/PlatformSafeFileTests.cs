@@ -31,6 +31,9 @@ public sealed class PlatformSafeFileTests : IDisposable
         ["a file one byte over the cap"] = (p => { Write(p, Bytes((int)Cap + 1)); return null; }, SafeFileStatus.TooLarge, true),
         ["a file of a hundred times the cap"] = (p => { Write(p, Bytes((int)Cap * 100)); return null; }, SafeFileStatus.TooLarge, true),
         ["a link to a regular file"] = (p => { var b = Write(p + ".target", Bytes(20)); File.CreateSymbolicLink(p, p + ".target"); return b; }, SafeFileStatus.Read, true),
+        // The system's own files say they are empty: the read goes on past the size it was told.
+        ["a file longer than its stated size"] = (p => { File.CreateSymbolicLink(p, "/proc/self/comm"); return File.ReadAllBytes("/proc/self/comm"); }, SafeFileStatus.Read, true),
+        ["a file over the cap beyond its stated size"] = (p => { File.CreateSymbolicLink(p, "/proc/self/maps"); return null; }, SafeFileStatus.TooLarge, true),
         ["nothing"] = (_ => null, SafeFileStatus.Missing, true),
         ["a link to nothing"] = (p => { File.CreateSymbolicLink(p, p + ".gone"); return null; }, SafeFileStatus.Missing, true),
         ["a directory"] = (p => { Directory.CreateDirectory(p); return null; }, SafeFileStatus.NotRegular, true),

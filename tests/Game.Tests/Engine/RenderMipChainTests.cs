@@ -58,4 +58,46 @@ public class RenderMipChainTests
     {
         Assert.ThrowsAny<ArgumentException>(() => MipChain.Build(new byte[bytes], width, height, channels));
     }
+
+    // The plain definition, texel by texel, against the word-wide rows the builder takes for grey and RGBA.
+    static byte[] Reference(byte[] pixels, int width, int height, int channels)
+    {
+        var chain = new byte[MipChain.ChainLength(width, height, channels)];
+        pixels.CopyTo(chain, 0);
+        int source = 0, w = width, h = height;
+        for (int level = 1; level < MipChain.LevelCount(width, height); level++)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2), target = source + w * h * channels;
+            for (int y = 0; y < nh; y++)
+                for (int x = 0; x < nw; x++)
+                {
+                    int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1), y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
+                    for (int k = 0; k < channels; k++)
+                        chain[target + (y * nw + x) * channels + k] = (byte)((chain[source + (y0 * w + x0) * channels + k] + chain[source + (y0 * w + x1) * channels + k]
+                            + chain[source + (y1 * w + x0) * channels + k] + chain[source + (y1 * w + x1) * channels + k] + 2) >> 2);
+                }
+            source = target;
+            (w, h) = (nw, nh);
+        }
+        return chain;
+    }
+
+    [Theory]
+    [InlineData("a grey atlas", 64, 32, 1)]
+    [InlineData("a grey picture whose rows end between words", 27, 9, 1)]
+    [InlineData("a grey column", 1, 40, 1)]
+    [InlineData("a grey-alpha atlas", 64, 16, 2)]
+    [InlineData("a grey-alpha picture whose rows end between words", 26, 17, 2)]
+    [InlineData("an RGBA picture", 48, 48, 4)]
+    [InlineData("an RGBA picture of odd edges", 23, 13, 4)]
+    [InlineData("an RGBA row", 37, 1, 4)]
+    [InlineData("three channels", 10, 6, 3)]
+    public void Every_level_of_noise_matches_the_texel_by_texel_definition(string picture, int width, int height, int channels)
+    {
+        var pixels = new byte[width * height * channels];
+        new Random(width * 31 + height * 7 + channels).NextBytes(pixels);
+        // Extremes too: sums that would carry out of a byte's lane.
+        for (int i = 0; i < pixels.Length; i += 5) pixels[i] = 255;
+        Assert.True(Reference(pixels, width, height, channels).AsSpan().SequenceEqual(MipChain.Build(pixels, width, height, channels)), $"{picture}: the chains differ");
+    }
 }

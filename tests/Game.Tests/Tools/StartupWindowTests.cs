@@ -40,6 +40,9 @@ public sealed partial class StartupWindowTests : IDisposable
         }
         Assert.Contains("avatars: 26 rendered and 0 read", first, StringComparison.Ordinal);
         Assert.Contains("avatars: 0 rendered and 26 read", second, StringComparison.Ordinal);
+        // The second start reads the figures it shows, when it shows them, and drafts none.
+        Assert.Contains("art: 54 figures drafted ahead", first, StringComparison.Ordinal);
+        Assert.DoesNotContain("figures drafted", second, StringComparison.Ordinal);
         var art = Directory.GetDirectories(Path.Combine(dataFolder, "Game", "Art"));
         Assert.Single(art);
         Assert.Contains(Path.Combine(art[0], "picture-Coin.rgba"), Directory.GetFiles(art[0]));

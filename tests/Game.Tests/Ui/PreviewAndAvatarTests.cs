@@ -6,28 +6,35 @@ namespace Cellbrawl.Tests.Ui;
 /// <summary>The 3D preview and the hero avatars in the real game scene.</summary>
 public sealed class PreviewAndAvatarTests
 {
-    static IEnumerable<ActionController> AllActors(Hero3DOnUI p) => p.arrMeleeAC.Concat(p.arrRangedAC).Concat(p.arrBossAC);
+    // The actors made so far: each is made when first shown.
+    static IEnumerable<ActionController> AllActors(Hero3DOnUI p) => p.arrMeleeAC.Concat(p.arrRangedAC).Concat(p.arrBossAC).OfType<ActionController>();
 
     static float Yaw(SceneObject o) => Rot.ToEuler(o.LocalRotation).Y;
 
     [Fact]
-    public void The_preview_shows_one_posed_actor_at_a_time_on_its_own_layer_turning_at_90_degrees_a_second_of_game_time()
+    public void The_preview_shows_one_posed_actor_at_a_time_made_when_first_shown_on_its_own_layer_turning_at_90_degrees_a_second_of_game_time()
     {
         using var game = new HudGame(HudGame.Roster(1, 0, (MonsterType.Melee, 0)));
         var preview = Hero3DOnUI.I!;
         var camera = preview.previewCamera!;
         Assert.Equal((LevelResource.MAX_LEVEL, LevelResource.MAX_LEVEL, 2), (preview.arrMeleeAC.Length, preview.arrRangedAC.Length, preview.arrBossAC.Length));
-        Assert.All(AllActors(preview), a => Assert.False(a.SceneObject.ActiveSelf));
+        Assert.Empty(AllActors(preview));
         Assert.False(camera.Enabled);
         Assert.Equal(UiLayers.PreviewMask, camera.CullingMask);
         Assert.False(Camera.Main!.DrawsLayer(UiLayers.Preview));
-        Assert.All(AllActors(preview), a => Assert.Equal(UiLayers.Preview, a.SceneObject.Layer));
         Assert.Same(camera.TargetTexture, preview.Picture!.RenderTexture);
 
+        // Shown again, an actor is the one made the first time.
+        preview.SetHero(MonsterType.Ranged, 3, false, HeroActionType.Idle);
+        var ranged3 = preview.arrRangedAC[3];
+        preview.SetHero(MonsterType.Melee, 5, false, HeroActionType.Idle);
         preview.SetHero(MonsterType.Ranged, 3, true, HeroActionType.Victory);
+        Assert.Same(ranged3, preview.ac);
+        Assert.Equal(2, AllActors(preview).Count());
         Assert.True(camera.Enabled);
-        Assert.Equal([preview.arrRangedAC[3]], AllActors(preview).Where(a => a.SceneObject.ActiveSelf));
-        Assert.True(preview.arrRangedAC[3].Animator!.IsInState("Victory"));
+        Assert.Equal([ranged3], AllActors(preview).Where(a => a.SceneObject.ActiveSelf));
+        Assert.True(ranged3!.Animator!.IsInState("Victory"));
+        Assert.Equal("Ranged 3", ranged3.SceneObject.Name);
         Assert.Equal(270f, Yaw(preview.stage!), 1);
         Time.TimeScale = 2f;
         game.Host.StepSeconds(0.25);
@@ -36,6 +43,9 @@ public sealed class PreviewAndAvatarTests
 
         preview.SetBoss(3, false, HeroActionType.Idle);
         Assert.Equal([preview.arrBossAC[1]], AllActors(preview).Where(a => a.SceneObject.ActiveSelf));
+        var renderers = new List<MeshRenderer>();
+        foreach (var a in AllActors(preview)) a.SceneObject.GetComponentsInChildren(renderers, includeInactive: true);
+        Assert.All(renderers, r => Assert.Equal(UiLayers.Preview, r.SceneObject.Layer));
         game.Host.StepSeconds(0.3);
         Assert.Equal(0f, Yaw(preview.stage!), 3);
 
@@ -124,6 +134,52 @@ public sealed class PreviewAndAvatarTests
         }
         finally
         {
+            Graphics.SetBackend(null);
+            Directory.Delete(Device.DataFolder, recursive: true);
+            Device.DataFolder = oldFolder;
+        }
+    }
+
+    [Fact]
+    public void With_their_pixels_kept_a_start_reads_a_portrait_only_when_first_asked_for_and_one_damaged_since_is_read_from_its_file_or_stands_in()
+    {
+        string oldFolder = Device.DataFolder;
+        Device.DataFolder = Path.Combine(Path.GetTempPath(), "cellbrawl-avatars-" + Guid.NewGuid().ToString("N"));
+        ArtCache.Use(Device.DataFolder);
+        var renderer = new FakeRenderer();
+        Graphics.SetBackend(renderer);
+        try
+        {
+            static List<Sprite> Avatars(HudGame game) => [.. game.Game.monsterResource.meleeAvatars, .. game.Game.monsterResource.rangedAvatars];
+            byte[][] made;
+            using (var game = new HudGame(HudGame.Roster(1, 0, (MonsterType.Melee, 0))))
+                made = Avatars(game).Select(a => a.Pixels!).ToArray();
+            ArtCache.Flush();
+            renderer.Masks.Clear();
+
+            using (var game = new HudGame(HudGame.Roster(1, 0, (MonsterType.Melee, 0))))
+            {
+                var avatars = Avatars(game);
+                Assert.Empty(renderer.Masks);
+                Assert.All(avatars, a => Assert.True(a.PixelsPending, a.Name));
+                Assert.Equal(made[3], avatars[3].Pixels);
+                Assert.Single(avatars, a => !a.PixelsPending);
+
+                // Its kept pixels damaged: read from its file. Both damaged: a placeholder of a portrait's size, said.
+                string Kept(int level) => Directory.GetFiles(ArtCache.Folder!, $"portrait-Melee_{level}_*.rgba").Single();
+                File.WriteAllBytes(Kept(5), [1, 2, 3]);
+                File.WriteAllBytes(Kept(6), [1, 2, 3]);
+                File.WriteAllBytes(Directory.GetFiles(AvatarPortraits.Folder, "Melee_6_*.png").Single(), [1, 2, 3]);
+                Assert.Equal(made[5], avatars[5].Pixels);
+                Assert.Equal(AvatarPortraits.SIZE * AvatarPortraits.SIZE * 4, avatars[6].Pixels!.Length);
+                Assert.NotEqual(made[6], avatars[6].Pixels);
+                Assert.Single(game.LogLines.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("Melee_6_") && l.Message.Contains("placeholder"));
+            }
+        }
+        finally
+        {
+            ArtCache.Flush();
+            ArtCache.StopUsing();
             Graphics.SetBackend(null);
             Directory.Delete(Device.DataFolder, recursive: true);
             Device.DataFolder = oldFolder;

@@ -14,6 +14,13 @@ internal static class FigureFactory
         return models.Keep((recipe, palette), KeptFigures.Model(name, () => Draft(recipe, palette, name)));
     }
 
+    /// <summary>Forgets the models made this run, as a new process starts with none (tests).</summary>
+    internal static void Forget() => models.Clear();
+
+    /// <summary>Whether the model is at hand without drafting it: made this run, or kept by the art cache.</summary>
+    public static bool IsKept(FigureRecipe recipe, Palette palette, string name) =>
+        models.TryGet((recipe, palette), out _) || ArtCache.HasData(KeptFigures.EntryName(name));
+
     internal static FigureModel Draft(FigureRecipe recipe, Palette palette, string name)
     {
         var draft = new FigureDraft(name);

@@ -67,33 +67,60 @@ public static class HorizonArt
     public static HorizonTheme Theme(int index) =>
         (uint)index < (uint)themes.Length ? themes[index] : throw new ArgumentOutOfRangeException(nameof(index), index, $"horizons are 0 to {themes.Length - 1}");
 
-    /// <summary>Builds every horizon's mesh, spread over the cores; needs no world.</summary>
-    public static void PrepareMeshes() => ArtWork.For(themes.Length, i => MeshOf(themes[i]));
+    /// <summary>
+    /// Builds, ahead of play, the mesh of every horizon the art cache does not keep (all of them at a first start, or
+    /// where nothing is kept), spread as <see cref="ArtWork"/> says; a kept one is read when it is first shown. Needs no world.
+    /// </summary>
+    public static void PrepareMeshes()
+    {
+        var missing = themes.Where(t => !meshes.TryGet(t, out _) && !ArtCache.HasData(EntryName(t))).ToArray();
+        ArtWork.For(missing.Length, i => MeshOf(missing[i]));
+    }
+
+    /// <summary>Forgets the meshes made this run, as a new process starts with none (tests).</summary>
+    internal static void ForgetMeshes() => meshes.Clear();
 
     /// <summary>A new horizon object: its rings, and the sky it gives the main camera when it is shown.</summary>
     public static SceneObject BuildVariant(int index)
     {
         var theme = Theme(index);
-        var mesh = MeshOf(theme);
         var world = World.Current ?? throw new InvalidOperationException("no world exists to build a horizon in");
         using (world.BeginConstruction())
         {
-            var root = new SceneObject("Horizon " + theme.Name);
+            var root = new SceneObject(RootName(theme));
             root.AddComponent<SkyColor>().sky = theme.Sky;
-            var ranges = new SceneObject("ranges", root).AddComponent<MeshRenderer>();
-            ranges.Mesh = mesh;
-            // A touch of the sky's own light, so the far shapes read as hazy, not as dark cut-outs.
-            ranges.EmissiveColor = theme.Sky * 0.25f;
+            Fill(root, theme);
             return root;
         }
+    }
+
+    /// <summary>The same object hidden, its rings read or built when it is first shown (its sky is there at once).</summary>
+    public static SceneObject BuildHiddenVariant(int index)
+    {
+        var theme = Theme(index);
+        _ = World.Current ?? throw new InvalidOperationException("no world exists to build a horizon in");
+        var root = FilledWhenShown.Hidden(RootName(theme), r => Fill(r, theme));
+        root.AddComponent<SkyColor>().sky = theme.Sky;
+        return root;
+    }
+
+    static string RootName(HorizonTheme theme) => "Horizon " + theme.Name;
+
+    static void Fill(SceneObject root, HorizonTheme theme)
+    {
+        var ranges = new SceneObject("ranges", root).AddComponent<MeshRenderer>();
+        ranges.Mesh = MeshOf(theme);
+        // A touch of the sky's own light, so the far shapes read as hazy, not as dark cut-outs.
+        ranges.EmissiveColor = theme.Sky * 0.25f;
     }
 
     static Mesh MeshOf(HorizonTheme theme)
     {
         if (meshes.TryGet(theme, out var made)) return made;
-        return meshes.Keep(theme, ArtCache.Kept(ArtCache.EntryName("horizon-", $"{theme.Name} {theme.Seed}"), $"horizon {theme.Name}",
-            () => Build(theme), ArtReader.OneMesh, ArtWriter.OneMesh));
+        return meshes.Keep(theme, ArtCache.Kept(EntryName(theme), $"horizon {theme.Name}", () => Build(theme), ArtReader.OneMesh, ArtWriter.OneMesh));
     }
+
+    static string EntryName(HorizonTheme theme) => ArtCache.EntryName("horizon-", $"{theme.Name} {theme.Seed}");
 
     internal static Mesh Build(HorizonTheme theme)
     {

@@ -65,27 +65,45 @@ public static class MapArt
 
     public static MapTheme Theme(int set, int index) => Variant(set, index);
 
-    /// <summary>A new map object for that variant, at the scene's origin.</summary>
-    /// <summary>Builds the meshes of every map (spread as <see cref="ArtWork"/> says); needs no world.</summary>
+    /// <summary>
+    /// Builds, ahead of play, the meshes of every map the art cache does not keep (all of them at a first start, or
+    /// where nothing is kept), spread as <see cref="ArtWork"/> says; a kept map is read when it is first shown. Needs no world.
+    /// </summary>
     public static void PrepareMeshes()
     {
-        var all = themes.SelectMany(t => t).ToArray();
-        ArtWork.For(all.Length, i => MapMeshes.For(all[i]));
+        var missing = themes.SelectMany(t => t).Where(t => !MapMeshes.IsKept(t)).ToArray();
+        ArtWork.For(missing.Length, i => MapMeshes.For(missing[i]));
     }
 
+    /// <summary>A new map object for that variant, at the scene's origin.</summary>
     public static SceneObject BuildVariant(int set, int index)
     {
         var theme = Variant(set, index);
-        var parts = MapMeshes.For(theme);
         var world = World.Current ?? throw new InvalidOperationException("no world exists to build a map in");
         using (world.BeginConstruction())
         {
-            var root = new SceneObject("Map " + theme.Name);
-            Renderer(root, "ground", parts.Ground, Color.Black);
-            Renderer(root, "scenery", parts.Scenery, Color.Black);
-            if (parts.Glow != null) Renderer(root, "glow", parts.Glow, theme.DividerGlow);
+            var root = new SceneObject(RootName(theme));
+            Fill(root, theme);
             return root;
         }
+    }
+
+    /// <summary>The same object hidden, its meshes read or built and its renderers added when it is first shown.</summary>
+    public static SceneObject BuildHiddenVariant(int set, int index)
+    {
+        var theme = Variant(set, index);
+        _ = World.Current ?? throw new InvalidOperationException("no world exists to build a map in");
+        return FilledWhenShown.Hidden(RootName(theme), root => Fill(root, theme));
+    }
+
+    static string RootName(MapTheme theme) => "Map " + theme.Name;
+
+    static void Fill(SceneObject root, MapTheme theme)
+    {
+        var parts = MapMeshes.For(theme);
+        Renderer(root, "ground", parts.Ground, Color.Black);
+        Renderer(root, "scenery", parts.Scenery, Color.Black);
+        if (parts.Glow != null) Renderer(root, "glow", parts.Glow, theme.DividerGlow);
     }
 
     static void Renderer(SceneObject root, string name, Mesh mesh, Color emissive)

@@ -12,9 +12,16 @@ internal sealed record MapMeshes(Mesh Ground, Mesh Scenery, Mesh? Glow)
     public static MapMeshes For(MapTheme theme)
     {
         if (cache.TryGet(theme, out var meshes)) return meshes;
-        return cache.Keep(theme,
-            ArtCache.Kept(ArtCache.EntryName("map-", $"{theme.Name} {theme.Seed}"), $"map {theme.Name}", () => Build(theme), Read, Write));
+        return cache.Keep(theme, ArtCache.Kept(EntryName(theme), $"map {theme.Name}", () => Build(theme), Read, Write));
     }
+
+    /// <summary>Forgets the meshes made this run, as a new process starts with none (tests).</summary>
+    internal static void Forget() => cache.Clear();
+
+    /// <summary>Whether the meshes are at hand without building them: made this run, or kept by the art cache.</summary>
+    public static bool IsKept(MapTheme theme) => cache.TryGet(theme, out _) || ArtCache.HasData(EntryName(theme));
+
+    static string EntryName(MapTheme theme) => ArtCache.EntryName("map-", $"{theme.Name} {theme.Seed}");
 
     internal static MapMeshes Build(MapTheme theme)
     {

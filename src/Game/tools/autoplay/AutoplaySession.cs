@@ -77,7 +77,7 @@ public sealed class AutoplaySession
         if (grew) return "soak: " + string.Join("; ", problems);
         var steady = samples.Skip(SoakCheck.WarmUpLevels).ToList();
         return string.Create(CultureInfo.InvariantCulture,
-            $"soak: flat over {samples.Count} levels (after {SoakCheck.WarmUpLevels}: units at most {steady.Max(s => s.Units)}, other objects {steady.Min(s => s.OtherObjects)}-{steady.Max(s => s.OtherObjects)} besides {steady.Min(s => s.ParkedObjects)}-{steady.Max(s => s.ParkedObjects)} waiting in pools, tweens {steady.Min(s => s.Tweens)}-{steady.Max(s => s.Tweens)}, routines {steady.Min(s => s.Routines)}-{steady.Max(s => s.Routines)}, managed {steady.Min(s => s.ManagedBytes) / 1048576.0:F1}-{steady.Max(s => s.ManagedBytes) / 1048576.0:F1} MB)");
+            $"soak: flat over {samples.Count} levels (after {SoakCheck.WarmUpLevels}: units at most {steady.Max(s => s.Units)}, other objects {steady.Min(s => s.OtherObjects)}-{steady.Max(s => s.OtherObjects)} besides {steady.Min(s => s.ParkedObjects)}-{steady.Max(s => s.ParkedObjects)} waiting in pools and {steady.Min(s => s.ShownArtObjects)}-{steady.Max(s => s.ShownArtObjects)} of art made when first shown, tweens {steady.Min(s => s.Tweens)}-{steady.Max(s => s.Tweens)}, routines {steady.Min(s => s.Routines)}-{steady.Max(s => s.Routines)}, managed {steady.Min(s => s.ManagedBytes) / 1048576.0:F1}-{steady.Max(s => s.ManagedBytes) / 1048576.0:F1} MB)");
     }
 
     public string Summary()

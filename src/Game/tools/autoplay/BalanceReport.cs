@@ -19,7 +19,7 @@ public static class BalanceReport
     public const string BalanceHeader = "level,attempts,wins,win_rate,coins_before,coins_after,videos";
 
     public const string LevelsHeader =
-        "fight,level,attempt,result,coins_before,coins_after,gems,heroes,power,worth,fight_seconds,level_seconds,videos,units,scene_objects,unit_objects,parked_objects,tweens,routines,managed_bytes";
+        "fight,level,attempt,result,coins_before,coins_after,gems,heroes,power,worth,fight_seconds,level_seconds,videos,units,scene_objects,unit_objects,parked_objects,tweens,routines,managed_bytes,shown_art_objects";
 
     /// <summary>Levels in the order first played; coins before the first fight on a level and after the last.</summary>
     public static List<LevelBalance> Summarise(IReadOnlyList<LevelResult> results)
@@ -63,7 +63,7 @@ public static class BalanceReport
             var r = results[i];
             var s = r.Sample;
             text.Append(string.Create(CultureInfo.InvariantCulture,
-                $"{i + 1},{r.Level},{r.Attempt},{(r.Win ? "win" : "lose")},{r.CoinsBefore},{r.CoinsAfter},{r.Gems},{r.Heroes},{r.Power},{r.Worth:F1},{r.FightSeconds:F2},{r.LevelSeconds:F2},{r.Videos},{s.Units},{s.SceneObjects},{s.UnitObjects},{s.ParkedObjects},{s.Tweens},{s.Routines},{s.ManagedBytes}\n"));
+                $"{i + 1},{r.Level},{r.Attempt},{(r.Win ? "win" : "lose")},{r.CoinsBefore},{r.CoinsAfter},{r.Gems},{r.Heroes},{r.Power},{r.Worth:F1},{r.FightSeconds:F2},{r.LevelSeconds:F2},{r.Videos},{s.Units},{s.SceneObjects},{s.UnitObjects},{s.ParkedObjects},{s.Tweens},{s.Routines},{s.ManagedBytes},{s.ShownArtObjects}\n"));
         }
         return text.ToString();
     }
