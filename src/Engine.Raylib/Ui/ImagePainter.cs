@@ -8,16 +8,12 @@ internal sealed class ImagePainter
     readonly UiBatch batch;
     readonly ShapeMask mask;
     readonly SpriteTextures sprites;
-    readonly uint white;
 
-    /// <param name="white">A plain white texture: what is solid samples it rather than the middle of the mask, the
-    /// same colour without the mask's filtering through its mipmaps at every pixel.</param>
-    public ImagePainter(UiBatch batch, ShapeMask mask, SpriteTextures sprites, uint white)
+    public ImagePainter(UiBatch batch, ShapeMask mask, SpriteTextures sprites)
     {
         this.batch = batch;
         this.mask = mask;
         this.sprites = sprites;
-        this.white = white;
     }
 
     public void Draw(Image image, Color color)
@@ -27,7 +23,7 @@ internal sealed class ImagePainter
         var sprite = image.Sprite;
         if (sprite == null)
         {
-            batch.Quad(white, rect, Uv.Full, color);
+            batch.Quad(mask.TextureId, rect, ShapeMask.Solid, color);
         }
         else if (sprite.IsShape)
         {
@@ -90,7 +86,7 @@ internal sealed class ImagePainter
         uint tex = mask.TextureId;
         if (radius < 0.01f)
         {
-            batch.Quad(white, r, Uv.Full, color);
+            batch.Quad(tex, r, ShapeMask.Solid, color);
             return;
         }
         float x0 = r.X, y0 = r.Y, x1 = r.XMax, y1 = r.YMax;
@@ -98,8 +94,8 @@ internal sealed class ImagePainter
         batch.Quad(tex, new Rect(x1 - radius, y1 - radius, radius, radius), ShapeMask.UpperRight, color);
         batch.Quad(tex, new Rect(x0, y0, radius, radius), ShapeMask.LowerLeft, color);
         batch.Quad(tex, new Rect(x1 - radius, y0, radius, radius), ShapeMask.LowerRight, color);
-        batch.Quad(white, new Rect(x0 + radius, y0, r.Width - 2f * radius, r.Height), Uv.Full, color);
-        batch.Quad(white, new Rect(x0, y0 + radius, radius, r.Height - 2f * radius), Uv.Full, color);
-        batch.Quad(white, new Rect(x1 - radius, y0 + radius, radius, r.Height - 2f * radius), Uv.Full, color);
+        batch.Quad(tex, new Rect(x0 + radius, y0, r.Width - 2f * radius, r.Height), ShapeMask.Solid, color);
+        batch.Quad(tex, new Rect(x0, y0 + radius, radius, r.Height - 2f * radius), ShapeMask.Solid, color);
+        batch.Quad(tex, new Rect(x1 - radius, y0 + radius, radius, r.Height - 2f * radius), ShapeMask.Solid, color);
     }
 }

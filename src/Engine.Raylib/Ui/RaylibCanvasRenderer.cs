@@ -16,7 +16,6 @@ public sealed class RaylibCanvasRenderer : IOverlayRenderer
     readonly SpriteTextures sprites = new();
     UiFont? font;
     ShapeMask? mask;
-    Texture2D white;
     ImagePainter? images;
     TextPainter? texts;
     (Canvas Canvas, float Depth, Matrix3x2 ToScreen)[] billboards = new (Canvas, float, Matrix3x2)[64];
@@ -41,10 +40,7 @@ public sealed class RaylibCanvasRenderer : IOverlayRenderer
         if (font != null) return;
         font = UiFont.Load(fontPath);
         mask = ShapeMask.Create(Interlocked.Exchange(ref preparedMask, null)?.GetAwaiter().GetResult());
-        // raylib's own 1 x 1 white texture, there as long as the window is.
-        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        TextureRegistry.Add(white, TextureFilter.Point);
-        images = new ImagePainter(batch, mask, sprites, white.Id);
+        images = new ImagePainter(batch, mask, sprites);
         texts = new TextPainter(batch, font);
         TextLayout.Measurer = font;
     }
@@ -153,8 +149,6 @@ public sealed class RaylibCanvasRenderer : IOverlayRenderer
     {
         sprites.Unload();
         mask?.Unload();
-        TextureRegistry.Remove(white);
-        white = default;
         if (font != null)
         {
             font.Unload();
