@@ -30,7 +30,8 @@ internal sealed unsafe class SceneRenderer
     PixelRect? part;
 
     readonly LitProgram withoutFog = new(), withFog = new();
-    bool fogged;
+    // The program of the pass being drawn: the scene's fog switch is followed from pass to pass.
+    LitProgram lit = null!;
     Shader outline;
     Material outlineMaterial;
     int locOutlineCenter, locOutlineScale;
@@ -46,7 +47,7 @@ internal sealed unsafe class SceneRenderer
 
     public void Load()
     {
-        LitFor(fogged = RenderSettings.FogEnabled);
+        lit = LitFor(RenderSettings.FogEnabled);
         outline = LoadShaderFromMemory(Shaders.OutlineVertex, Shaders.OutlineFragment);
         if (!IsShaderValid(outline)) throw new InvalidOperationException("the scene shaders did not compile (see the raylib log above)");
         locOutlineCenter = GetShaderLocation(outline, "outlineCenter");
@@ -279,8 +280,7 @@ internal sealed unsafe class SceneRenderer
     {
         var (dir, lightColor, ambient, fogColor, fogRange) = SceneLight();
         // Every pass that draws lit meshes begins here, so the fog's switch is followed from pass to pass.
-        fogged = RenderSettings.FogEnabled;
-        var lit = LitFor(fogged);
+        lit = LitFor(RenderSettings.FogEnabled);
         var s = lit.Shader;
         SetShaderValue(s, lit.LightDir, dir, ShaderUniformDataType.Vec3);
         SetShaderValue(s, lit.LightColor, lightColor, ShaderUniformDataType.Vec3);
@@ -400,7 +400,6 @@ internal sealed unsafe class SceneRenderer
     void DrawLit(MeshRenderer r, in Matrix4x4 model)
     {
         var gpu = meshes.Get(r.Mesh!);
-        var lit = fogged ? withFog : withoutFog;
         lit.Material.Maps[(int)MaterialMapIndex.Albedo].Color = RlConvert.ToRaylib(r.Color);
         DrawCalls.LitMesh(gpu, lit.Material, lit.Shader, lit.Emissive, RlConvert.Rgb(r.EmissiveColor), RlConvert.ToRaylib(model));
     }
