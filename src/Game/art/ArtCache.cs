@@ -100,34 +100,26 @@ public static class ArtCache
     }
 
     /// <summary>
-    /// The kept entry named <paramref name="name"/> as <see cref="Data"/> would read it, open at its body, for a
-    /// caller that reads it into memory of its own; an empty stream when something is there that is no such
+    /// The kept entry named <paramref name="name"/>, checked as <see cref="Kept"/> checks it and open at its body,
+    /// for a caller that reads it into memory of its own; an empty stream when something is there that is no such
     /// entry, null when nothing is.
     /// </summary>
     public static Stream? OpenData(string name)
     {
         string? path = PathOf(name, ".bin");
-        if (path == null) return null;
-        FileStream? stream = null;
+        if (path == null || !File.Exists(path)) return null;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return null;
-            // A FIFO has no length and is never opened, so it cannot hold the start.
-            if (info.Length < HeaderBytes || info.Length > HeaderBytes + (long)MaxSoundSamples * sizeof(float)) return Stream.Null;
-            stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
-            Span<byte> header = stackalloc byte[HeaderBytes];
-            stream.ReadExactly(header);
-            if (!header.StartsWith(Magic) || header[8] != DataKind || BinaryPrimitives.ReadInt32LittleEndian(header[9..]) != stream.Length - HeaderBytes)
+            if (Open(path, DataKind) is not { } entry) return Stream.Null;
+            if (entry.A != entry.BodyBytes)
             {
-                stream.Dispose();
+                entry.Handle.Dispose();
                 return Stream.Null;
             }
-            return stream;
+            return new FileStream(entry.Handle, FileAccess.Read, bufferSize: 0) { Position = HeaderBytes };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            stream?.Dispose();
             return Stream.Null;
         }
     }
@@ -197,23 +189,42 @@ public static class ArtCache
     {
         try
         {
-            // Looked at before it is opened: a FIFO, whose open would wait for a writer, has no length.
-            var info = new FileInfo(path);
-            if (!info.Exists || info.Length < HeaderBytes || info.Length > HeaderBytes + (long)MaxSoundSamples * sizeof(float)) return default;
-            using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            long length = RandomAccess.GetLength(file);
-            if (length != info.Length) return default;
-            Span<byte> head = stackalloc byte[HeaderBytes];
-            if (RandomAccess.Read(file, head, 0) != HeaderBytes || !head.StartsWith(Magic) || head[8] != kind) return default;
-            int a = BinaryPrimitives.ReadInt32LittleEndian(head[9..]);
-            int b = BinaryPrimitives.ReadInt32LittleEndian(head[13..]);
-            int c = BinaryPrimitives.ReadInt32LittleEndian(head[17..]);
-            return body(new Entry(file, length, a, b, c));
+            if (Open(path, kind) is not { } entry) return default;
+            using (entry.Handle) return body(entry);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return default;
         }
+    }
+
+    // The entry at path with its header checked and its file open (the caller's to close), or null when there is
+    // no entry of that kind. Throws IOException or UnauthorizedAccessException.
+    static Entry? Open(string path, byte kind)
+    {
+        // Looked at before it is opened: a FIFO, whose open would wait for a writer, has no length.
+        var info = new FileInfo(path);
+        if (!info.Exists || info.Length < HeaderBytes || info.Length > HeaderBytes + (long)MaxSoundSamples * sizeof(float)) return null;
+        var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        try
+        {
+            long length = RandomAccess.GetLength(file);
+            Span<byte> head = stackalloc byte[HeaderBytes];
+            if (length == info.Length && RandomAccess.Read(file, head, 0) == HeaderBytes && head.StartsWith(Magic) && head[8] == kind)
+            {
+                int a = BinaryPrimitives.ReadInt32LittleEndian(head[9..]);
+                int b = BinaryPrimitives.ReadInt32LittleEndian(head[13..]);
+                int c = BinaryPrimitives.ReadInt32LittleEndian(head[17..]);
+                return new Entry(file, length, a, b, c);
+            }
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
+        file.Dispose();
+        return null;
     }
 
     static ImageData? ToPicture(Entry entry)
