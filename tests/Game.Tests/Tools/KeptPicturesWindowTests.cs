@@ -1,4 +1,5 @@
 using Cellbrawl.Engine;
+using Cellbrawl.Tests.Faults;
 
 namespace Cellbrawl.Tests.Tools;
 
@@ -11,20 +12,11 @@ public sealed class KeptPicturesWindowTests : IDisposable
 {
     static readonly TimeSpan runTimeout = TimeSpan.FromMinutes(3);
 
-    readonly string dataFolder = Directory.CreateTempSubdirectory("cellbrawl-kept-pictures-").FullName;
+    readonly DataFolder data = new();
 
-    string Player => Path.Combine(dataFolder, "player");
+    string Player => Path.Combine(data.Path, "player");
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(dataFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => data.Dispose();
 
     public static TheoryData<string, string[]> Moments => new()
     {
@@ -62,9 +54,9 @@ public sealed class KeptPicturesWindowTests : IDisposable
     // run would then play the next one.
     ImageData Picture(string name, string[] args)
     {
-        string folder = Path.Combine(dataFolder, name);
+        string folder = Path.Combine(data.Path, name);
         CopyFolder(Player, folder);
-        string path = Path.Combine(dataFolder, name + ".png");
+        string path = Path.Combine(data.Path, name + ".png");
         Run(folder, [.. args, .. (args.Contains("--cheats") ? [] : new[] { "--cheats" }), "--stepped-clock", "--fps", "0", "--screenshot", path]);
         return PngDecoder.Load(path);
     }

@@ -1,4 +1,5 @@
 using Cellbrawl.Engine;
+using Cellbrawl.Tests.Faults;
 
 namespace Cellbrawl.Tests.Tools;
 
@@ -12,26 +13,17 @@ public sealed class LoadingPopupWindowTests : IDisposable
     static readonly TimeSpan runTimeout = TimeSpan.FromMinutes(3);
     static readonly (byte R, byte G, byte B) Backdrop = (31, 41, 69);
 
-    readonly string dataFolder = Directory.CreateTempSubdirectory("cellbrawl-loading-popup-").FullName;
+    readonly DataFolder data = new();
 
-    public void Dispose()
-    {
-        try
-        {
-            Directory.Delete(dataFolder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => data.Dispose();
 
     [FactNeedingWindow]
     public void The_loading_popup_shows_on_its_own_colour_then_the_game_takes_input()
     {
-        var (botCode, botOutput) = GameInWindow.Run(runTimeout, "--autoplay", "3", "--headless", "--seed", "1", "--data-dir", dataFolder);
+        var (botCode, botOutput) = GameInWindow.Run(runTimeout, "--autoplay", "3", "--headless", "--seed", "1", "--data-dir", data.Path);
         Assert.True(botCode == 0, $"the bot: exit code {botCode}\n{botOutput}");
 
-        string shot = Path.Combine(dataFolder, "popup.png");
+        string shot = Path.Combine(data.Path, "popup.png");
         var popupOutput = Run("--cheats", "--stepped-clock", "--fps", "0", "--frames", "30", "--screenshot", shot);
         var picture = PngDecoder.Load(shot);
         int backdrop = 0, other = 0;
@@ -54,7 +46,7 @@ public sealed class LoadingPopupWindowTests : IDisposable
 
     string Run(params string[] args)
     {
-        var (code, output) = GameInWindow.Run(runTimeout, [.. args, "--data-dir", dataFolder]);
+        var (code, output) = GameInWindow.Run(runTimeout, [.. args, "--data-dir", data.Path]);
         Assert.True(code == 0, $"exit code {code}:\n{output}");
         Assert.DoesNotContain("[error]", output, StringComparison.Ordinal);
         return output;
