@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using Cellbrawl.Engine;
@@ -262,20 +261,14 @@ public static class ArtCache
         }
     }
 
-    // The body is lent to the reader, which copies out what it keeps: one buffer serves every entry in turn.
+    // The body is lent to the reader, which copies out what it keeps. Its buffer is freed as soon as it is read: a
+    // pooled array of a map's size would stay in the heap for good, a plain one until the next collection.
     static T? ToData<T>(Entry entry, ReadBody<T> read) where T : class
     {
         if (entry.A != entry.BodyBytes) return null;
-        var buffer = ArrayPool<byte>.Shared.Rent(entry.A);
-        try
-        {
-            var body = buffer.AsSpan(0, entry.A);
-            return entry.ReadBody(body) ? read(body) : null;
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(buffer);
-        }
+        using var buffer = new NativeBytes(entry.A);
+        var body = buffer.Span;
+        return entry.ReadBody(body) ? read(body) : null;
     }
 
     // Written on a worker, whole or not at all: a start never waits for the disk, and a cut write leaves no half entry.

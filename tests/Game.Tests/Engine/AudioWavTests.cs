@@ -21,6 +21,19 @@ public sealed class AudioWavTests
     }
 
     [Fact]
+    public void Encoding_into_memory_of_the_callers_writes_the_same_file_and_refuses_too_little_room()
+    {
+        var clip = new AudioClip("known", 8000, 2, new[] { 0.25f, -0.5f, 1f, 0f });
+        var room = new byte[WavEncoder.EncodedLength(clip) + 3];
+
+        WavEncoder.Encode(clip, room);
+
+        Assert.Equal(WavEncoder.Encode(clip), room[..^3]);
+        Assert.Equal(new byte[3], room[^3..]);
+        Assert.Throws<ArgumentException>(() => WavEncoder.Encode(clip, new byte[WavEncoder.EncodedLength(clip) - 1]));
+    }
+
+    [Fact]
     public void A_stereo_clip_round_trips_within_16_bit_precision()
     {
         var samples = Enumerable.Range(0, 2000).Select(i => MathF.Sin(i * 0.01f) * 0.9f).ToArray();
