@@ -8,7 +8,7 @@ public static class WavEncoder
     public const int HeaderSize = 44;
 
     /// <summary>Bytes of the file <see cref="Encode(AudioClip)"/> writes for <paramref name="clip"/>.</summary>
-    public static int EncodedLength(AudioClip clip) => checked(HeaderSize + clip.Samples.Length * 2);
+    public static int EncodedLength(AudioClip clip) => checked(HeaderSize + clip.SampleCount * 2);
 
     public static byte[] Encode(AudioClip clip)
     {
@@ -38,12 +38,20 @@ public static class WavEncoder
         "data"u8.CopyTo(span[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataSize);
 
+        if (clip.IsPcm16)
+        {
+            var pcm = clip.Pcm16;
+            for (int i = 0; i < pcm.Length; i++)
+                BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderSize + i * 2)..], pcm[i]);
+            return;
+        }
         var samples = clip.Samples;
         for (int i = 0; i < samples.Length; i++)
             BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderSize + i * 2)..], ToPcm16(samples[i]));
     }
 
-    internal static short ToPcm16(float sample)
+    /// <summary>A sample in [-1, 1] as the 16-bit value played: clamped, and silence for NaN.</summary>
+    public static short ToPcm16(float sample)
     {
         if (float.IsNaN(sample)) return 0;
         return (short)MathF.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue);
