@@ -69,13 +69,14 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     {
         if (!IsAvailable || disposed) return;
         UnloadMusic();
-        byte[] wav = WavEncoder.Encode(clip);
-        // raylib keeps reading the file's memory while the stream plays, so it must not move or be collected.
-        musicData = (byte*)NativeMemory.Alloc((nuint)wav.Length);
-        wav.CopyTo(new Span<byte>(musicData, wav.Length));
+        // raylib keeps reading the file's memory while the stream plays, so it must not move or be collected; it is
+        // written there directly, with no copy in the managed heap.
+        int length = WavEncoder.EncodedLength(clip);
+        musicData = (byte*)NativeMemory.Alloc((nuint)length);
+        WavEncoder.Encode(clip, new Span<byte>(musicData, length));
         fixed (byte* type = ".wav\0"u8)
         {
-            music = RL.LoadMusicStreamFromMemory((sbyte*)type, musicData, wav.Length);
+            music = RL.LoadMusicStreamFromMemory((sbyte*)type, musicData, length);
         }
         if (!RL.IsMusicValid(music))
         {
@@ -175,7 +176,16 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     ClipVoices? Voices(AudioClip clip)
     {
         if (clips.TryGetValue(clip, out var set)) return set;
-        var wave = RL.LoadWaveFromMemory(".wav", WavEncoder.Encode(clip));
+        Wave wave;
+        // raylib copies the samples out of the file, which is dropped at once.
+        using (var wav = new NativeBytes(WavEncoder.EncodedLength(clip)))
+        {
+            WavEncoder.Encode(clip, wav.Span);
+            fixed (byte* type = ".wav\0"u8)
+            {
+                wave = RL.LoadWaveFromMemory((sbyte*)type, wav.Pointer, wav.Length);
+            }
+        }
         if (!RL.IsWaveValid(wave))
         {
             Log.Error($"sound: clip {clip.Name} could not be loaded");

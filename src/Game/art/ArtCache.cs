@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using Cellbrawl.Engine;
@@ -167,10 +166,12 @@ public static class ArtCache
         public long BodyBytes => Length - HeaderBytes;
 
         /// <summary>Fills <paramref name="into"/> with the whole body: false when the body is not exactly that long.</summary>
-        public bool ReadBody(Span<byte> into)
+        public bool ReadBody(Span<byte> into) => into.Length == BodyBytes && ReadPart(0, into) && EndsAt(into.Length);
+
+        /// <summary>Fills <paramref name="into"/> with the body's bytes from <paramref name="offset"/> on: false when the file ends first.</summary>
+        public bool ReadPart(long offset, Span<byte> into)
         {
-            if (into.Length != BodyBytes) return false;
-            long at = HeaderBytes;
+            long at = HeaderBytes + offset;
             while (!into.IsEmpty)
             {
                 int n = RandomAccess.Read(Handle, into, at);
@@ -178,9 +179,15 @@ public static class ArtCache
                 into = into[n..];
                 at += n;
             }
+            return true;
+        }
+
+        /// <summary>Whether the file ends where a body of <paramref name="bodyBytes"/> ends.</summary>
+        public bool EndsAt(long bodyBytes)
+        {
             // A file that grew since its length was taken is not the entry that was written.
             Span<byte> past = stackalloc byte[1];
-            return RandomAccess.Read(Handle, past, at) == 0;
+            return RandomAccess.Read(Handle, past, HeaderBytes + bodyBytes) == 0;
         }
     }
 
@@ -235,16 +242,26 @@ public static class ArtCache
         return entry.ReadBody(picture.Pixels) ? picture : null;
     }
 
+    // Kept as floats, as made; held as the 16-bit samples they are played as, half the memory (the theme tune alone
+    // is over 2 MB of floats). Read a piece at a time, so the floats never sit in memory whole.
     static AudioClip? ToSound(string name, Entry entry)
     {
         var (_, _, rate, channels, count) = entry;
         if (rate is < 1000 or > 192000 || channels is < 1 or > 2 || count is < 0 or > MaxSoundSamples || count % channels != 0
             || entry.BodyBytes != count * sizeof(float)) return null;
-        var samples = new float[count];
-        if (!entry.ReadBody(MemoryMarshal.AsBytes(samples.AsSpan()))) return null;
-        foreach (float s in samples)
-            if (!float.IsFinite(s)) return null;
-        return new AudioClip(name, rate, channels, samples);
+        var pcm = new short[count];
+        Span<float> piece = stackalloc float[4096];
+        for (int done = 0; done < count;)
+        {
+            var part = piece[..Math.Min(piece.Length, count - done)];
+            if (!entry.ReadPart(done * sizeof(float), MemoryMarshal.AsBytes(part))) return null;
+            foreach (float s in part)
+            {
+                if (!float.IsFinite(s)) return null;
+                pcm[done++] = WavEncoder.ToPcm16(s);
+            }
+        }
+        return entry.EndsAt(entry.BodyBytes) ? AudioClip.FromPcm16(name, rate, channels, pcm) : null;
     }
 
     static string? ToText(Entry entry)
@@ -262,20 +279,14 @@ public static class ArtCache
         }
     }
 
-    // The body is lent to the reader, which copies out what it keeps: one buffer serves every entry in turn.
+    // The body is lent to the reader, which copies out what it keeps. Its buffer is freed as soon as it is read: a
+    // pooled array of a map's size would stay in the heap for good, a plain one until the next collection.
     static T? ToData<T>(Entry entry, ReadBody<T> read) where T : class
     {
         if (entry.A != entry.BodyBytes) return null;
-        var buffer = ArrayPool<byte>.Shared.Rent(entry.A);
-        try
-        {
-            var body = buffer.AsSpan(0, entry.A);
-            return entry.ReadBody(body) ? read(body) : null;
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(buffer);
-        }
+        using var buffer = new NativeBytes(entry.A);
+        var body = buffer.Span;
+        return entry.ReadBody(body) ? read(body) : null;
     }
 
     // Written on a worker, whole or not at all: a start never waits for the disk, and a cut write leaves no half entry.

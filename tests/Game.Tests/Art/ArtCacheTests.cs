@@ -40,7 +40,9 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal((picture.Width, picture.Height), (pictureAgain.Width, pictureAgain.Height));
         Assert.Equal(picture.Pixels, pictureAgain.Pixels);
         Assert.Equal((22050, 2), (soundAgain.SampleRate, soundAgain.Channels));
-        Assert.Equal(sound.Samples, soundAgain.Samples);
+        // Read back as the 16-bit samples it is played as: the same file goes to the output.
+        Assert.True(soundAgain.IsPcm16);
+        Assert.Equal(WavEncoder.Encode(sound), WavEncoder.Encode(soundAgain));
         Assert.Equal("Melee_0 Melee_0_0badcafe.png\nRanged_3 Ranged_3_12345678.png", ArtCache.Text("test-text"));
         Assert.Null(ArtCache.Text("test-never-kept"));
     }

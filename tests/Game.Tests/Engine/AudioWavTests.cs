@@ -21,6 +21,34 @@ public sealed class AudioWavTests
     }
 
     [Fact]
+    public void Encoding_into_memory_of_the_callers_writes_the_same_file_and_refuses_too_little_room()
+    {
+        var clip = new AudioClip("known", 8000, 2, new[] { 0.25f, -0.5f, 1f, 0f });
+        var room = new byte[WavEncoder.EncodedLength(clip) + 3];
+
+        WavEncoder.Encode(clip, room);
+
+        Assert.Equal(WavEncoder.Encode(clip), room[..^3]);
+        Assert.Equal(new byte[3], room[^3..]);
+        Assert.Throws<ArgumentException>(() => WavEncoder.Encode(clip, new byte[WavEncoder.EncodedLength(clip) - 1]));
+    }
+
+    [Fact]
+    public void A_clip_held_as_16_bit_samples_plays_as_the_floats_it_was_made_from()
+    {
+        float[] floats = [0f, 1f, -1f, 0.5f, -0.123f, 0.75f];
+        var made = new AudioClip("m", 8000, 2, floats);
+        var held = AudioClip.FromPcm16("m", 8000, 2, floats.Select(WavEncoder.ToPcm16).ToArray());
+
+        Assert.Equal(WavEncoder.Encode(made), WavEncoder.Encode(held));
+        Assert.Equal((made.FrameCount, made.Length), (held.FrameCount, held.Length));
+        for (int i = 0; i < floats.Length; i++) Assert.Equal(floats[i], held.Samples[i], 0.0001f);
+        Assert.True(held.SameSoundAs(AudioClip.FromPcm16("m", 8000, 2, held.Pcm16.ToArray())));
+        Assert.False(held.SameSoundAs(AudioClip.FromPcm16("m", 8000, 2, [0, 0, 0, 0, 0, 1])));
+        Assert.Throws<ArgumentException>(() => AudioClip.FromPcm16("odd", 8000, 2, [1, 2, 3]));
+    }
+
+    [Fact]
     public void A_stereo_clip_round_trips_within_16_bit_precision()
     {
         var samples = Enumerable.Range(0, 2000).Select(i => MathF.Sin(i * 0.01f) * 0.9f).ToArray();
