@@ -5,14 +5,14 @@ using static Raylib_cs.Raylib;
 namespace Cellbrawl.Engine.Raylib;
 
 /// <summary>
-/// A bake as it is kept: a table (the atlas's size and format, the font's base size, glyph count and padding, each
+/// A bake as it is kept: a table (the atlas's size and format (coverage, one byte a texel), the font's base size, glyph count and padding, each
 /// glyph's value, offsets and advance, each rectangle) followed by the atlas's whole mip chain, under a key of what
 /// it was made from.
 /// </summary>
 internal sealed unsafe partial class FontBake
 {
     // Raised when what a kept bake holds, or how, changes.
-    const int KeptLayout = 1;
+    const int KeptLayout = 2;
     const int MaxAtlasSide = 8192;
     // Atlas width, height, format; the font's base size, glyph count, padding.
     const int TableHeaderBytes = 6 * sizeof(int);
@@ -23,7 +23,7 @@ internal sealed unsafe partial class FontBake
 
     void WriteTable(Span<byte> table)
     {
-        Span<int> header = [atlasWidth, atlasHeight, (int)atlasFormat, font.BaseSize, font.GlyphCount, font.GlyphPadding];
+        Span<int> header = [atlasWidth, atlasHeight, (int)PixelFormat.UncompressedGrayscale, font.BaseSize, font.GlyphCount, font.GlyphPadding];
         for (int i = 0; i < header.Length; i++) BinaryPrimitives.WriteInt32LittleEndian(table[(i * sizeof(int))..], header[i]);
         var glyphs = table[TableHeaderBytes..];
         var recs = glyphs[(font.GlyphCount * GlyphBytes)..];
@@ -53,11 +53,10 @@ internal sealed unsafe partial class FontBake
         int width = BinaryPrimitives.ReadInt32LittleEndian(span), height = BinaryPrimitives.ReadInt32LittleEndian(span[4..]);
         var format = (PixelFormat)BinaryPrimitives.ReadInt32LittleEndian(span[8..]);
         if (width is < 1 or > MaxAtlasSide || height is < 1 or > MaxAtlasSide) return false;
-        if (format is not (PixelFormat.UncompressedGrayscale or PixelFormat.UncompressedGrayAlpha)) return false;
+        if (format != PixelFormat.UncompressedGrayscale) return false;
         if (BinaryPrimitives.ReadInt32LittleEndian(span[12..]) != size || BinaryPrimitives.ReadInt32LittleEndian(span[16..]) != count
             || BinaryPrimitives.ReadInt32LittleEndian(span[20..]) != Padding) return false;
-        int channels = format == PixelFormat.UncompressedGrayscale ? 1 : 2;
-        if (span.Length != tableBytes + MipChain.ChainLength(width, height, channels)) return false;
+        if (span.Length != tableBytes + MipChain.ChainLength(width, height, 1)) return false;
         var glyphTable = span[TableHeaderBytes..];
         var recTable = glyphTable[(count * GlyphBytes)..];
         for (int i = 0; i < count; i++)
@@ -85,7 +84,7 @@ internal sealed unsafe partial class FontBake
                 BinaryPrimitives.ReadSingleLittleEndian(rec[8..]), BinaryPrimitives.ReadSingleLittleEndian(rec[12..]));
         }
         font = new Font { BaseSize = size, GlyphCount = count, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs };
-        (atlasWidth, atlasHeight, atlasFormat) = (width, height, format);
+        (atlasWidth, atlasHeight) = (width, height);
         chain = body[tableBytes..];
         WasKept = true;
         return true;

@@ -45,7 +45,6 @@ internal sealed unsafe partial class FontBake
     // The kept entry a fresh bake fills, until it is handed over.
     byte[]? blob;
     int atlasWidth, atlasHeight;
-    PixelFormat atlasFormat;
 
     FontBake(byte[] fileBytes) => FileBytes = fileBytes;
 
@@ -64,7 +63,8 @@ internal sealed unsafe partial class FontBake
 
     internal ReadOnlySpan<byte> Chain => chain.Span;
 
-    internal (int Width, int Height, PixelFormat Format) Atlas => (atlasWidth, atlasHeight, atlasFormat);
+    /// <summary>The atlas's size; its texels are coverage, one byte each.</summary>
+    internal (int Width, int Height) Atlas => (atlasWidth, atlasHeight);
 
     /// <summary>Starts baking on a worker thread; <see cref="Take"/> collects it.</summary>
     public static void Begin(string path, int size, int[] codepoints)
@@ -120,6 +120,16 @@ internal sealed unsafe partial class FontBake
         return bake;
     }
 
+    // raylib packs glyphs in rows from the top of a square; the rows below the last glyph (and its padding) are
+    // empty. Whole blocks of 32 are kept, so the first mip levels halve exactly and the empty edge stays empty in them.
+    static int UsedHeight(Rectangle* recs, int count, int atlasHeight)
+    {
+        float bottom = 0f;
+        for (int i = 0; i < count; i++) bottom = Math.Max(bottom, recs[i].Y + recs[i].Height);
+        int used = ((int)MathF.Ceiling(bottom) + Padding + 31) / 32 * 32;
+        return Math.Clamp(used, 1, atlasHeight);
+    }
+
     void Rasterise(int size, int[] codepoints, byte[] key)
     {
         GlyphInfo* glyphs;
@@ -142,15 +152,23 @@ internal sealed unsafe partial class FontBake
             glyphs[i].Image = default;
         }
         font = new Font { BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs };
-        (atlasWidth, atlasHeight, atlasFormat) = (atlas.Width, atlas.Height, atlas.Format);
-        int channels = GetPixelDataSize(1, 1, atlas.Format);
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            UnloadImage(atlas);
+            Release();
+            throw new InvalidDataException($"raylib packed its glyphs as {atlas.Format}, not grey-alpha");
+        }
+        (atlasWidth, atlasHeight) = (atlas.Width, UsedHeight(recs, codepoints.Length, atlas.Height));
         int tableBytes = TableBytes(codepoints.Length);
         // The chain is built straight into the blob that is kept, so a first start copies it nowhere.
-        blob = KeptBlobs.NewBlob(key, tableBytes + MipChain.ChainLength(atlas.Width, atlas.Height, channels));
+        blob = KeptBlobs.NewBlob(key, tableBytes + MipChain.ChainLength(atlasWidth, atlasHeight, 1));
         var body = KeptBlobs.Body(blob);
         WriteTable(body.Span[..tableBytes]);
-        MipChain.Build(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * channels), atlas.Width, atlas.Height, channels, body.Span[tableBytes..]);
+        var coverage = body.Span[tableBytes..];
+        var greyAlpha = new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 2);
+        for (int i = 0; i < atlasWidth * atlasHeight; i++) coverage[i] = greyAlpha[2 * i + 1];
         UnloadImage(atlas);
+        MipChain.BuildLevels(coverage, atlasWidth, atlasHeight, 1);
         chain = body[tableBytes..];
     }
 
@@ -159,7 +177,9 @@ internal sealed unsafe partial class FontBake
     {
         if (uploaded) throw new InvalidOperationException("this font was uploaded already");
         uploaded = true;
-        font.Texture = MipChain.Upload(chain.Span, atlasWidth, atlasHeight, atlasFormat);
+        font.Texture = CoverageTexture.Upload(chain.Span, atlasWidth, atlasHeight);
+        // The atlas ends just below its last row of glyphs: a repeating edge would blend the top row into them.
+        if (font.Texture.Id != 0) SetTextureWrap(font.Texture, TextureWrap.Clamp);
         KeptBody.Release(chain);
         chain = default;
         var result = font;

@@ -8,13 +8,12 @@ public static class Fonts
 
     public static string DefaultFontPath => Path.Combine(AppContext.BaseDirectory, DefaultFontRelativePath);
 
-    /// <summary>Printable ASCII, Latin-1 and the few symbols the interface uses.</summary>
+    /// <summary>Printable ASCII and the few symbols the interface uses: × … • ★ ✓ ▶ ♥</summary>
     public static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x2605, 0x2713 });
+        list.AddRange(new[] { 0xD7, 0x2026, 0x2022, 0x2605, 0x2713, 0x25B6, 0x2665 });
         return list.ToArray();
     }
 }

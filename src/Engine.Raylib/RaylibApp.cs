@@ -135,6 +135,7 @@ public sealed partial class RaylibApp
 
         PrepareProcess();
         RaylibLog.Install();
+        CoverageTexture.Widened = options.WidenCoverage;
         // raylib would otherwise stop the loop while minimised, and the game would never see that it was.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;

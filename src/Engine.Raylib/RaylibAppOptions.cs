@@ -38,6 +38,9 @@ public sealed class RaylibAppOptions
     /// </summary>
     public bool KeepStill { get; init; } = true;
 
+    /// <summary>Upload fonts and masks as grey-alpha textures instead of single-channel ones (for comparing pictures).</summary>
+    public bool WidenCoverage { get; init; }
+
     /// <summary>When set, the game's clock advances this much a frame instead of following the wall clock.</summary>
     public double? SteppedFrameSeconds { get; init; }
 

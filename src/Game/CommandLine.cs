@@ -33,6 +33,9 @@ public sealed record GameOptions
     /// <summary>Draw every frame in full, without the kept pictures of what stood still (for comparing pictures).</summary>
     public bool DrawInFull { get; init; }
 
+    /// <summary>Fonts and masks uploaded as grey-alpha textures instead of single-channel ones (for comparing pictures).</summary>
+    public bool WideCoverage { get; init; }
+
     /// <summary>In the window, time advances 1/60 s a frame whatever the wall clock says, so two runs draw the same frames.</summary>
     public bool SteppedClock { get; init; }
 
@@ -142,6 +145,8 @@ public static class CommandLine
           --stepped-clock    developer tool: in the window, time advances 1/60 s a frame whatever the wall
                              clock says, so two runs draw the same frames (with --frames and --screenshot:
                              pictures to compare)
+          --wide-coverage    developer tool: upload the fonts and the rounded-corner mask as grey-alpha
+                             textures instead of single-channel ones (pictures to compare)
           --fps N            frames per second to aim for; 0 is unlimited (default 60)
           --ads LIST         local ad network: fill=always|never|fail for every format, or per format
                              rewarded=, interstitial=, banner=, appOpen=; load=S, video=S, autoClose=true
@@ -187,7 +192,7 @@ public static class CommandLine
 
     /// <summary>Options that open or drive a developer tool; a player's build takes them only with --cheats.</summary>
     public static readonly string[] DeveloperOptions =
-        ["--photograph", "--animation-preview", "--gallery", "--bench-fight", "--bench-snapshot", "--autofight-after", "--write-level-table", "--stepped-clock"];
+        ["--photograph", "--animation-preview", "--gallery", "--bench-fight", "--bench-snapshot", "--autofight-after", "--write-level-table", "--stepped-clock", "--wide-coverage"];
 
     public static ParsedCommandLine Parse(IReadOnlyList<string> args) => Parse(args, DeveloperTools.DebugBuild);
 
@@ -249,6 +254,9 @@ public static class CommandLine
                     break;
                 case "--stepped-clock":
                     o = o with { SteppedClock = Flag() };
+                    break;
+                case "--wide-coverage":
+                    o = o with { WideCoverage = Flag() };
                     break;
                 case "--help":
                 case "-h":
@@ -386,8 +394,8 @@ public static class CommandLine
         if (!debugBuild && !o.Cheats && Array.Find(DeveloperOptions, seen.Contains) is { } tool)
             return Fail($"{tool} is a developer tool: add --cheats to use it");
         if (o.Headless && o.ScreenshotPath != null) return Fail("--screenshot needs a window: it cannot be used with --headless");
-        if (o.Headless && (o.Hidden || o.Msaa || o.DrawInFull || o.SteppedClock))
-            return Fail("--hidden, --msaa, --draw-in-full and --stepped-clock are window options: they cannot be used with --headless");
+        if (o.Headless && (o.Hidden || o.Msaa || o.DrawInFull || o.SteppedClock || o.WideCoverage))
+            return Fail("--hidden, --msaa, --draw-in-full, --stepped-clock and --wide-coverage are window options: they cannot be used with --headless");
         if (o.ExitWhenReady && (o.Headless || o.Autoplay != null || o.Tool != DeveloperTool.None))
             return Fail("--exit-when-ready times the game's start in the window: it cannot be used with --headless, --autoplay or a developer tool");
         if (o.Report != null && o.Autoplay == null) return Fail("--report writes what the bot played: it needs --autoplay");

@@ -277,6 +277,7 @@ public static class Program
             Hidden = options.Hidden,
             Msaa = options.Msaa,
             KeepStill = !options.DrawInFull,
+            WidenCoverage = options.WideCoverage,
             SteppedFrameSeconds = options.SteppedClock ? 1.0 / 60 : null,
             MaxFrames = options.Frames ?? 0,
             // The fight benchmark takes its picture itself, of the frame it records.

@@ -46,9 +46,25 @@ internal sealed unsafe class MeshCache
         m.Normals = New<float>((uint)(n * 3));
         m.Colors = New<byte>((uint)(n * 4));
         m.Indices = New<ushort>((uint)mesh.Indices.Length);
-        MemoryMarshal.Cast<System.Numerics.Vector3, float>(mesh.Positions).CopyTo(new Span<float>(m.Vertices, n * 3));
-        MemoryMarshal.Cast<System.Numerics.Vector3, float>(mesh.Normals).CopyTo(new Span<float>(m.Normals, n * 3));
-        var colors = new Span<byte>(m.Colors, n * 4);
+        Fill(mesh, new Span<float>(m.Vertices, n * 3), new Span<float>(m.Normals, n * 3), new Span<byte>(m.Colors, n * 4), new Span<ushort>(m.Indices, mesh.Indices.Length));
+        UploadMesh(ref m, false);
+        // The renderer keeps its own copy of the buffers and draws from it. The indices stay: raylib draws a mesh as
+        // indexed only while it holds them.
+        MemFree(m.Vertices);
+        MemFree(m.Normals);
+        MemFree(m.Colors);
+        m.Vertices = null;
+        m.Normals = null;
+        m.Colors = null;
+        return m;
+    }
+
+    /// <summary>A mesh's vertices as raylib takes them: positions and normals as floats, RGBA bytes (white without colours), 16-bit indices.</summary>
+    internal static void Fill(Mesh mesh, Span<float> positions, Span<float> normals, Span<byte> colors, Span<ushort> indices)
+    {
+        int n = mesh.VertexCount;
+        MemoryMarshal.Cast<System.Numerics.Vector3, float>(mesh.Positions).CopyTo(positions);
+        MemoryMarshal.Cast<System.Numerics.Vector3, float>(mesh.Normals).CopyTo(normals);
         if (mesh.HasColors)
         {
             var src = mesh.Colors;
@@ -63,13 +79,10 @@ internal sealed unsafe class MeshCache
         }
         else
         {
-            colors.Fill(255);
+            colors[..(n * 4)].Fill(255);
         }
-        var indices = new Span<ushort>(m.Indices, mesh.Indices.Length);
         var srcIdx = mesh.Indices;
         for (int i = 0; i < srcIdx.Length; i++) indices[i] = (ushort)srcIdx[i];
-        UploadMesh(ref m, false);
-        return m;
     }
 
     public void Unload()

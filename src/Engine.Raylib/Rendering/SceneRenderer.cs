@@ -401,7 +401,7 @@ internal sealed unsafe class SceneRenderer
     {
         var gpu = meshes.Get(r.Mesh!);
         lit.Material.Maps[(int)MaterialMapIndex.Albedo].Color = RlConvert.ToRaylib(r.Color);
-        DrawCalls.LitMesh(gpu, lit.Material, lit.Shader, lit.Emissive, RlConvert.Rgb(r.EmissiveColor), RlConvert.ToRaylib(model));
+        DrawCalls.LitMesh(r.Mesh!, gpu, lit.Material, lit.Shader, lit.Emissive, RlConvert.Rgb(r.EmissiveColor), RlConvert.ToRaylib(model));
     }
 
     static Matrix4x4 ModelMatrix(MeshRenderer r, Quaternion camRotation)
@@ -444,7 +444,7 @@ internal sealed unsafe class SceneRenderer
                     meter.EndObject();
                     continue;
                 }
-                DrawCalls.OutlineMesh(meshes.Get(mesh), outlineMaterial, outline, locOutlineCenter, mesh.BoundsCenter, locOutlineScale, grow, RlConvert.ToRaylib(r.SceneObject.LocalToWorld));
+                DrawCalls.OutlineMesh(mesh, meshes.Get(mesh), outlineMaterial, outline, locOutlineCenter, mesh.BoundsCenter, locOutlineScale, grow, RlConvert.ToRaylib(r.SceneObject.LocalToWorld));
             }
         }
         outlined.Clear();

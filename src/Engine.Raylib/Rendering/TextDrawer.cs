@@ -7,7 +7,6 @@ namespace Cellbrawl.Engine.Raylib;
 /// <summary>Draws <see cref="TextMesh3D"/> labels as camera-facing quads of font glyphs, inside the 3D pass.</summary>
 internal sealed unsafe class TextDrawer
 {
-    const int BakeSize = 64;
     const int DirectLookup = 0x3000;
 
     static readonly Vector2[] outlineOffsets =
@@ -16,49 +15,24 @@ internal sealed unsafe class TextDrawer
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     };
 
+    UiFont? source;
     Font font;
-    bool ownsFont;
     bool loaded;
     float spacing;
     readonly int[] glyphIndex = new int[DirectLookup];
     int fallbackGlyph;
 
     /// <summary>Begins rasterising the font on a worker thread; needs no window.</summary>
-    public static void Prepare()
-    {
-        if (File.Exists(Fonts.DefaultFontPath)) FontBake.Begin(Fonts.DefaultFontPath, BakeSize, Fonts.Codepoints());
-    }
+    public static void Prepare() => UiFont.Prepare(UiFont.DefaultPath);
 
+    /// <summary>Takes the interface font's atlas: labels draw from the same glyphs as the interface.</summary>
     public void Load()
     {
-        var path = Fonts.DefaultFontPath;
-        if (File.Exists(path))
-        {
-            try
-            {
-                font = FontBake.Take(path, BakeSize, Fonts.Codepoints()).Upload();
-                if (IsFontValid(font) && font.GlyphCount > 0)
-                {
-                    ownsFont = true;
-                    TextureRegistry.Add(font.Texture, TextureFilter.Trilinear);
-                }
-                else
-                {
-                    UnloadFont(font);
-                    Log.Warning($"font {path} could not be uploaded: 3D text uses raylib's built-in font");
-                }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-            {
-                Log.Warning($"font {path} could not be loaded ({e.Message}): 3D text uses raylib's built-in font");
-            }
-        }
-        else
-        {
-            Log.Info($"font {path} not found: 3D text uses raylib's built-in font");
-        }
-        if (!ownsFont) font = GetFontDefault();
-        spacing = ownsFont ? 0f : 1f;
+        source = UiFont.Acquire(UiFont.DefaultPath);
+        font = source.Font;
+        // raylib's built-in glyphs are drawn with a pixel between them, as raylib draws them.
+        spacing = source.IsBuiltIn ? 1f : 0f;
+        Array.Clear(glyphIndex);
         for (int i = 0; i < font.GlyphCount; i++)
         {
             int cp = font.Glyphs[i].Value;
@@ -70,12 +44,9 @@ internal sealed unsafe class TextDrawer
 
     public void Unload()
     {
-        if (ownsFont)
-        {
-            TextureRegistry.Remove(font.Texture);
-            UnloadFont(font);
-        }
-        ownsFont = false;
+        source?.Release();
+        source = null;
+        font = default;
         loaded = false;
     }
 

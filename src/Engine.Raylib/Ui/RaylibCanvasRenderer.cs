@@ -38,7 +38,7 @@ public sealed class RaylibCanvasRenderer : IOverlayRenderer
     public void Load()
     {
         if (font != null) return;
-        font = UiFont.Load(fontPath);
+        font = UiFont.Acquire(fontPath);
         mask = ShapeMask.Create(Interlocked.Exchange(ref preparedMask, null)?.GetAwaiter().GetResult());
         images = new ImagePainter(batch, mask, sprites);
         texts = new TextPainter(batch, font);
@@ -151,7 +151,7 @@ public sealed class RaylibCanvasRenderer : IOverlayRenderer
         mask?.Unload();
         if (font != null)
         {
-            font.Unload();
+            font.Release();
             TextLayout.Measurer = new ApproximateTextMeasurer();
         }
         font = null;

@@ -24,10 +24,10 @@ internal sealed class ShapeMask
     public uint TextureId => texture.Id;
 
     // Raised when the disc's drawing changes in a way this build's identity would not show.
-    const int KeptLayout = 1;
+    const int KeptLayout = 2;
     const string KeptName = "shape-mask-disc";
 
-    static int ChainLength => MipChain.ChainLength(Size, Size, 4);
+    static int ChainLength => MipChain.ChainLength(Size, Size, 1);
 
     /// <summary>
     /// The mask's pixels and mipmaps, which need no window; <see cref="Create"/> uploads them. Read back where
@@ -45,8 +45,8 @@ internal sealed class ShapeMask
         }
         var blob = KeptBlobs.NewBlob(key, ChainLength);
         var chain = KeptBlobs.Body(blob);
-        DrawDisc(chain.Span[..(Size * Size * 4)], Size);
-        MipChain.BuildLevels(chain.Span, Size, Size, 4);
+        DrawDisc(chain.Span[..(Size * Size)], Size);
+        MipChain.BuildLevels(chain.Span, Size, Size, 1);
         KeptBlobs.Keep(KeptName, blob);
         return chain;
     }
@@ -64,14 +64,14 @@ internal sealed class ShapeMask
     public static ShapeMask Create(ReadOnlyMemory<byte>? prepared = null)
     {
         var chain = prepared ?? BuildChain();
-        var tex = MipChain.Upload(chain.Span, Size, Size, PixelFormat.UncompressedR8G8B8A8);
+        var tex = CoverageTexture.Upload(chain.Span, Size, Size);
         KeptBody.Release(chain);
         Raylib_cs.Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         TextureRegistry.Add(tex, TextureFilter.Trilinear);
         return new ShapeMask(tex);
     }
 
-    /// <summary>White RGBA with coverage in alpha: a disc touching the edges, one pixel of soft edge.</summary>
+    /// <summary>The coverage of a disc touching the edges, one pixel of soft edge (drawn as white with it as alpha).</summary>
     internal static void DrawDisc(Span<byte> pixels, int size)
     {
         float c = size * 0.5f, radius = c - 1f;
@@ -81,9 +81,7 @@ internal sealed class ShapeMask
             {
                 float dx = x + 0.5f - c, dy = y + 0.5f - c;
                 float coverage = Math.Clamp(radius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
-                int i = (y * size + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
-                pixels[i + 3] = (byte)MathF.Round(coverage * 255f);
+                pixels[y * size + x] = (byte)MathF.Round(coverage * 255f);
             }
         }
     }

@@ -6,20 +6,24 @@ namespace Cellbrawl.Engine.Raylib;
 /// <summary>
 /// The interface font, baked once at about the largest size in use with mipmaps and trilinear filtering, and the
 /// measurer the text layout uses so that measured and drawn widths agree. Font sizes are em sizes; raylib's size
-/// is the ascent-to-descent box, which for this font is a little larger than the em.
+/// is the ascent-to-descent box, which for this font is a little larger than the em. One atlas serves every drawer
+/// of a font file (the interface and the 3D labels): each takes it with <see cref="Acquire"/> and gives it back.
 /// </summary>
 internal sealed unsafe class UiFont : ITextMeasurer
 {
     public const int BakeSize = 112;
 
-    // Printable ASCII and the few symbols the interface uses: × … • ★ ✓ ▶ ♥
-    static readonly int[] Codepoints = BuildCodepoints();
+    static readonly int[] Codepoints = Fonts.Codepoints();
+    // By font file; drawn from on the window's thread only.
+    static readonly Dictionary<string, UiFont> shared = new(StringComparer.Ordinal);
 
     readonly int[] asciiIndex = new int[128];
     readonly Dictionary<char, int> otherIndex = new();
     readonly bool owned;
     Font font;
     int fallbackIndex;
+    string? sharedAs;
+    int users;
 
     UiFont(Font font, float boxPerEm, bool owned)
     {
@@ -41,10 +45,35 @@ internal sealed unsafe class UiFont : ITextMeasurer
     /// <summary>raylib's font size (the ascent-to-descent box) per em.</summary>
     public float BoxPerEm { get; }
 
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans-Bold.ttf");
+    /// <summary>Whether the file could not be read and raylib's built-in font stands in.</summary>
+    public bool IsBuiltIn => !owned;
+
+    public static string DefaultPath => Fonts.DefaultFontPath;
+
+    /// <summary>The font of <paramref name="path"/>, loaded by its first user. Needs a window; give it back with <see cref="Release"/>.</summary>
+    public static UiFont Acquire(string path)
+    {
+        if (!shared.TryGetValue(path, out var font))
+        {
+            font = Load(path);
+            font.sharedAs = path;
+            shared[path] = font;
+        }
+        font.users++;
+        return font;
+    }
+
+    /// <summary>Gives back what <see cref="Acquire"/> gave; the last user's release unloads the atlas.</summary>
+    public void Release()
+    {
+        if (users == 0) throw new InvalidOperationException("this font was released more often than it was taken");
+        if (--users > 0) return;
+        shared.Remove(sharedAs!);
+        Unload();
+    }
 
     /// <summary>Loads the font file; on failure logs why and falls back to raylib's built-in font. Needs a window.</summary>
-    public static UiFont Load(string path)
+    static UiFont Load(string path)
     {
         try
         {
@@ -92,7 +121,7 @@ internal sealed unsafe class UiFont : ITextMeasurer
 
     public float LineHeight(float fontSize) => fontSize * BoxPerEm;
 
-    public void Unload()
+    void Unload()
     {
         if (owned && font.Texture.Id != 0)
         {
@@ -100,14 +129,6 @@ internal sealed unsafe class UiFont : ITextMeasurer
             Raylib_cs.Raylib.UnloadFont(font);
         }
         font = default;
-    }
-
-    static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++) list.Add(c);
-        list.AddRange(new[] { 0xD7, 0x2026, 0x2022, 0x2605, 0x2713, 0x25B6, 0x2665 });
-        return list.ToArray();
     }
 
     /// <summary>(ascender − descender) / units per em from the hhea and head tables; 1 when they cannot be read.</summary>

@@ -33,7 +33,7 @@ public sealed class RenderKeptBakesTests : IDisposable
     static string EntryPath(string name) => Path.Combine(ArtCache.Folder!, name + ".bin");
 
     // What a bake holds, copied out so the bake can be freed.
-    sealed record Baked(bool WasKept, (int, int, Raylib_cs.PixelFormat) Atlas, (int, int, int) Font, byte[] Glyphs, byte[] Recs, byte[] Chain);
+    sealed record Baked(bool WasKept, (int, int) Atlas, (int, int, int) Font, byte[] Glyphs, byte[] Recs, byte[] Chain);
 
     static Baked Bake(string path) => Copy(FontBake.Bake(path, Size, codepoints));
 
@@ -109,7 +109,7 @@ public sealed class RenderKeptBakesTests : IDisposable
         AssertSameBake(fresh, first);
         AssertSameBake(fresh, kept);
         Assert.True(freshMask.AsSpan().SequenceEqual(keptMask), "the kept mask differs");
-        Assert.Equal(MipChain.ChainLength(ShapeMask.Size, ShapeMask.Size, 4), keptMask.Length);
+        Assert.Equal(MipChain.ChainLength(ShapeMask.Size, ShapeMask.Size, 1), keptMask.Length);
     }
 
     // The art folder's own header, then the blob: its key's length, the key, the body's hash, the body.

@@ -25,6 +25,7 @@ public sealed class CommandLineTests
         { "data folder with spaces", new[] { "--data-dir", "my saves" }, o => o.DataDir == "my saves" },
         { "window flags", new[] { "--hidden", "--msaa", "--fps", "0" }, o => o.Hidden && o.Msaa && o.Fps == 0 },
         { "repeatable pictures drawn in full", new[] { "--stepped-clock", "--draw-in-full" }, o => o.SteppedClock && o.DrawInFull && !new GameOptions().DrawInFull },
+        { "fonts and masks as grey-alpha textures", new[] { "--wide-coverage" }, o => o.WideCoverage && !new GameOptions().WideCoverage },
         { "help", new[] { "--help" }, o => o.Help },
         { "first fight started by itself", new[] { "--autofight-after", "90" }, o => o.AutoFightAfter == 90 },
         { "start timed to the first frame taking input", new[] { "--exit-when-ready", "--data-dir", "d" }, o => o.ExitWhenReady && o.Frames == null },
@@ -79,7 +80,7 @@ public sealed class CommandLineTests
     [Fact]
     public void The_usage_lists_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--width", "--height", "--hidden", "--msaa", "--fps", "--autofight-after", "--cheats", "--verbose", "--exit-when-ready", "--write-icon", "--draw-in-full", "--stepped-clock", "--help" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--frames", "--screenshot", "--seed", "--width", "--height", "--hidden", "--msaa", "--fps", "--autofight-after", "--cheats", "--verbose", "--exit-when-ready", "--write-icon", "--draw-in-full", "--stepped-clock", "--wide-coverage", "--help" })
             Assert.Contains(option, CommandLine.Usage);
     }
 }

@@ -35,6 +35,16 @@ internal static class GameInWindow
         return (child.ExitCode, stdout.Result + stderr.Result);
     }
 
+    /// <summary>A copy of a player's data folder, without its lock, for a run that must not change the original.</summary>
+    public static void CopyPlayerFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(dir.Replace(from, to, StringComparison.Ordinal));
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            if (!file.EndsWith(".lock", StringComparison.Ordinal)) File.Copy(file, file.Replace(from, to, StringComparison.Ordinal));
+    }
+
     // The SDK names its own host for the processes it starts; outside it, the one on the path.
     static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 }

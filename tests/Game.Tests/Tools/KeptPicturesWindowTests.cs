@@ -55,19 +55,10 @@ public sealed class KeptPicturesWindowTests : IDisposable
     ImageData Picture(string name, string[] args)
     {
         string folder = Path.Combine(data.Path, name);
-        CopyFolder(Player, folder);
+        GameInWindow.CopyPlayerFolder(Player, folder);
         string path = Path.Combine(data.Path, name + ".png");
         Run(folder, [.. args, .. (args.Contains("--cheats") ? [] : new[] { "--cheats" }), "--stepped-clock", "--fps", "0", "--screenshot", path]);
         return PngDecoder.Load(path);
-    }
-
-    static void CopyFolder(string from, string to)
-    {
-        Directory.CreateDirectory(to);
-        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(dir.Replace(from, to, StringComparison.Ordinal));
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            if (!file.EndsWith(".lock", StringComparison.Ordinal)) File.Copy(file, file.Replace(from, to, StringComparison.Ordinal));
     }
 
     static void Run(string folder, params string[] args)

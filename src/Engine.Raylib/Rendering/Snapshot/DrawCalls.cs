@@ -129,7 +129,7 @@ internal static class DrawCalls
     }
 
     /// <summary>A lit mesh; <paramref name="emissive"/> is set on the shader here, as the recorder replays it.</summary>
-    public static void LitMesh(Raylib_cs.Mesh mesh, Material material, Shader shader, int emissiveLocation, Vector3 emissive, Matrix4x4 model)
+    public static void LitMesh(Cellbrawl.Engine.Mesh source, Raylib_cs.Mesh mesh, Material material, Shader shader, int emissiveLocation, Vector3 emissive, Matrix4x4 model)
     {
         if (Meter is { } meter)
         {
@@ -138,10 +138,10 @@ internal static class DrawCalls
         }
         SetShaderValue(shader, emissiveLocation, emissive, ShaderUniformDataType.Vec3);
         DrawMesh(mesh, material, model);
-        Recorder?.Mesh(mesh, MeshShader.Lit, material, emissive, Vector3.Zero, model);
+        Recorder?.Mesh(source, mesh, MeshShader.Lit, material, emissive, Vector3.Zero, model);
     }
 
-    public static void OutlineMesh(Raylib_cs.Mesh mesh, Material material, Shader shader, int centreLocation, Vector3 centre, int scaleLocation, Vector3 scale, Matrix4x4 model)
+    public static void OutlineMesh(Cellbrawl.Engine.Mesh source, Raylib_cs.Mesh mesh, Material material, Shader shader, int centreLocation, Vector3 centre, int scaleLocation, Vector3 scale, Matrix4x4 model)
     {
         if (Meter is { } meter)
         {
@@ -151,7 +151,7 @@ internal static class DrawCalls
         SetShaderValue(shader, centreLocation, centre, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, scaleLocation, scale, ShaderUniformDataType.Vec3);
         DrawMesh(mesh, material, model);
-        Recorder?.Mesh(mesh, MeshShader.Outline, material, centre, scale, model);
+        Recorder?.Mesh(source, mesh, MeshShader.Outline, material, centre, scale, model);
     }
 
     public static void Uniforms(UniformsCommand values) => Recorder?.Add(values);

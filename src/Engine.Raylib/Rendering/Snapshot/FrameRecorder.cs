@@ -62,10 +62,10 @@ internal sealed unsafe class FrameRecorder
 
     public void State(SnapshotState state, int value) => Add(new StateCommand(state, value));
 
-    public void Mesh(Raylib_cs.Mesh mesh, MeshShader shader, Material material, Vector3 a, Vector3 b, Matrix4x4 model)
+    public void Mesh(Cellbrawl.Engine.Mesh source, Raylib_cs.Mesh mesh, MeshShader shader, Material material, Vector3 a, Vector3 b, Matrix4x4 model)
     {
         if (frame == null) return;
-        if (meshIds.Add(mesh.VaoId)) snapshot.Meshes.Add(Copy(mesh));
+        if (meshIds.Add(mesh.VaoId)) snapshot.Meshes.Add(Copy(source, (int)mesh.VaoId));
         Add(new MeshCommand((int)mesh.VaoId, shader, Pack(material.Maps[(int)MaterialMapIndex.Albedo].Color), a, b, model));
     }
 
@@ -113,9 +113,18 @@ internal sealed unsafe class FrameRecorder
         var image = LoadImageFromTexture(texture);
         try
         {
-            if (image.Format != PixelFormat.UncompressedR8G8B8A8) ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             var pixels = new byte[image.Width * image.Height * 4];
-            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            if (image.Format == PixelFormat.UncompressedGrayscale)
+            {
+                // A coverage texture (fonts, masks): read back as its one channel, drawn as white with it as alpha.
+                var coverage = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
+                for (int i = 0; i < coverage.Length; i++) (pixels[4 * i], pixels[4 * i + 1], pixels[4 * i + 2], pixels[4 * i + 3]) = ((byte)255, (byte)255, (byte)255, coverage[i]);
+            }
+            else
+            {
+                if (image.Format != PixelFormat.UncompressedR8G8B8A8) ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            }
             return new SnapshotTexture { Id = (int)texture.Id, Width = image.Width, Height = image.Height, Mipmaps = texture.Mipmaps > 1, Filter = (int)filter, Pixels = pixels };
         }
         finally
@@ -124,19 +133,12 @@ internal sealed unsafe class FrameRecorder
         }
     }
 
-    static SnapshotMesh Copy(Raylib_cs.Mesh mesh)
+    // From the game's own mesh: the renderer keeps no copy of the vertices once they are uploaded.
+    static SnapshotMesh Copy(Cellbrawl.Engine.Mesh source, int id)
     {
-        int n = mesh.VertexCount;
-        var m = new SnapshotMesh
-        {
-            Id = (int)mesh.VaoId,
-            Positions = new ReadOnlySpan<float>(mesh.Vertices, n * 3).ToArray(),
-            Normals = new ReadOnlySpan<float>(mesh.Normals, n * 3).ToArray(),
-        };
-        m.Colors = mesh.Colors != null ? new ReadOnlySpan<byte>(mesh.Colors, n * 4).ToArray() : Enumerable.Repeat((byte)255, n * 4).ToArray();
-        m.Indices = mesh.Indices != null
-            ? new ReadOnlySpan<ushort>(mesh.Indices, mesh.TriangleCount * 3).ToArray()
-            : Enumerable.Range(0, n).Select(i => (ushort)i).ToArray();
+        int n = source.VertexCount;
+        var m = new SnapshotMesh { Id = id, Positions = new float[n * 3], Normals = new float[n * 3], Colors = new byte[n * 4], Indices = new ushort[source.Indices.Length] };
+        MeshCache.Fill(source, m.Positions, m.Normals, m.Colors, m.Indices);
         return m;
     }
 }
