@@ -54,6 +54,7 @@ public sealed class ToolCommandLineTests
         { ["--autofight-after", "30"], false, "--autofight-after is a developer tool" },
         { ["--write-level-table", "levels.json"], false, "--write-level-table is a developer tool" },
         { ["--stepped-clock", "--frames", "60"], false, "--stepped-clock is a developer tool" },
+        { ["--wide-coverage"], false, "--wide-coverage is a developer tool" },
         { ["--draw-in-full"], false, null },
         { ["--bench-fight", "60", "--cheats"], false, null },
         { ["--cheats", "--photograph"], false, null },
