@@ -7,8 +7,6 @@ namespace Cellbrawl.Engine.Raylib;
 /// <summary>Draws <see cref="TextMesh3D"/> labels as camera-facing quads of font glyphs, inside the 3D pass.</summary>
 internal sealed unsafe class TextDrawer
 {
-    const int DirectLookup = 0x3000;
-
     static readonly Vector2[] outlineOffsets =
     {
         new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
@@ -19,11 +17,6 @@ internal sealed unsafe class TextDrawer
     Font font;
     bool loaded;
     float spacing;
-    readonly int[] glyphIndex = new int[DirectLookup];
-    int fallbackGlyph;
-
-    /// <summary>Begins rasterising the font on a worker thread; needs no window.</summary>
-    public static void Prepare() => UiFont.Prepare(UiFont.DefaultPath);
 
     /// <summary>Takes the interface font's atlas: labels draw from the same glyphs as the interface.</summary>
     public void Load()
@@ -32,13 +25,6 @@ internal sealed unsafe class TextDrawer
         font = source.Font;
         // raylib's built-in glyphs are drawn with a pixel between them, as raylib draws them.
         spacing = source.IsBuiltIn ? 1f : 0f;
-        Array.Clear(glyphIndex);
-        for (int i = 0; i < font.GlyphCount; i++)
-        {
-            int cp = font.Glyphs[i].Value;
-            if (cp >= 0 && cp < DirectLookup) glyphIndex[cp] = i + 1;
-        }
-        fallbackGlyph = Math.Max(0, glyphIndex['?'] - 1);
         loaded = true;
     }
 
@@ -50,17 +36,10 @@ internal sealed unsafe class TextDrawer
         loaded = false;
     }
 
-    int Glyph(int codepoint)
-    {
-        if (codepoint >= 0 && codepoint < DirectLookup && glyphIndex[codepoint] > 0) return glyphIndex[codepoint] - 1;
-        return fallbackGlyph;
-    }
+    // A codepoint beyond the font's 16-bit lookup is one no font here holds: the font's fallback glyph.
+    int Glyph(int codepoint) => source!.GlyphIndex(codepoint <= char.MaxValue ? (char)codepoint : '\uFFFF');
 
-    float Advance(int glyph)
-    {
-        var g = font.Glyphs[glyph];
-        return (g.AdvanceX != 0 ? g.AdvanceX : font.Recs[glyph].Width) + spacing;
-    }
+    float Advance(int glyph) => source!.Advance(glyph, 1f) + spacing;
 
     public void Draw(Camera camera, Vector3 right, Vector3 up)
     {
