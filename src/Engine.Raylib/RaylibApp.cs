@@ -142,12 +142,8 @@ public sealed partial class RaylibApp
         if (options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         SetConfigFlags(flags);
         windowFlags = flags;
-        // On a thread of its own, so that the thread pool's start overlaps the window's too.
-        var preparation = new Thread(SceneRenderer.Prepare) { IsBackground = true, Name = "Renderer preparation" };
-        preparation.Start();
         InitWindow(options.Width, options.Height, options.Title);
         DisplayProbe.Release();
-        preparation.Join();
         if (!IsWindowReady())
         {
             // What raylib said about it is still waiting for a log sink: show it.

@@ -42,9 +42,6 @@ internal sealed unsafe class SceneRenderer
     /// <summary>Releases GPU meshes the game no longer holds.</summary>
     public int SweepMeshes() => meshes.Sweep();
 
-    /// <summary>Begins the CPU side of <see cref="Load"/> on worker threads; needs no window.</summary>
-    public static void Prepare() => TextDrawer.Prepare();
-
     public void Load()
     {
         lit = LitFor(RenderSettings.FogEnabled);
