@@ -102,7 +102,6 @@ public static unsafe class MipChain
             int done = across == 0 || !BitConverter.IsLittleEndian ? 0 : channels switch
             {
                 4 => HalveRow<Rgba>(r0, r1, row),
-                2 => HalveRow<GreyAlpha>(r0, r1, row),
                 1 => HalveRow<Grey>(r0, r1, row),
                 _ => 0,
             };
@@ -115,8 +114,8 @@ public static unsafe class MipChain
         }
     }
 
-    // Each byte's neighbours added in 16-bit lanes of a word, so one word of each row makes one RGBA target texel,
-    // two grey-alpha ones or four grey ones. Returns how many target texels were made.
+    // Each byte's neighbours added in 16-bit lanes of a word, so one word of each row makes one RGBA target texel or
+    // four grey ones (the layouts of the game's pictures: sprites, and coverage for fonts and masks). Returns how many target texels were made.
     static int HalveRow<T>(ReadOnlySpan<byte> r0, ReadOnlySpan<byte> r1, Span<byte> row) where T : struct, IWordHalving
     {
         var a = MemoryMarshal.Cast<byte, ulong>(r0);
@@ -149,20 +148,6 @@ public static unsafe class MipChain
             even += (even >> 32) + Rounding;
             odd += (odd >> 32) + Rounding;
             return (uint)((even >> 2) & EvenBytes) | ((uint)((odd >> 2) & EvenBytes) << 8);
-        }
-    }
-
-    readonly struct GreyAlpha : IWordHalving
-    {
-        public static int TexelsPerWord => 2;
-
-        public static uint Halve(ulong p, ulong q)
-        {
-            // Grey, then alpha, of four texels a row; each pair of lanes becomes one target texel's channel.
-            ulong grey = (p & EvenBytes) + (q & EvenBytes), alpha = ((p >> 8) & EvenBytes) + ((q >> 8) & EvenBytes);
-            grey = ((grey + (grey >> 16) + Rounding) >> 2) & 0x000000FF000000FFUL;
-            alpha = ((alpha + (alpha >> 16) + Rounding) >> 2) & 0x000000FF000000FFUL;
-            return (uint)(grey | (alpha << 8) | (grey >> 16) | (alpha >> 8));
         }
     }
 
